@@ -1,0 +1,4 @@
+using Tarnwick.Engine.Logging;
+
+Log.AddSink(new ConsoleLogSink());
+Log.Info("Tarnwick starting.");

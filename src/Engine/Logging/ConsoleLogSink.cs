@@ -1,0 +1,11 @@
+namespace Tarnwick.Engine.Logging;
+
+/// <summary>Writes information to standard output and everything else to standard error.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(in LogEntry entry)
+    {
+        var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
+        writer.WriteLine(entry.ToString());
+    }
+}

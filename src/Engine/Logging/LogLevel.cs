@@ -1,0 +1,9 @@
+namespace Tarnwick.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,16 @@
+namespace Tarnwick.Engine.Persistence;
+
+/// <summary>The folder where the game keeps its files. The host sets it once at start-up.</summary>
+public static partial class DataFolder
+{
+    private static string? s_current;
+
+    /// <summary>The folder in use; set by <see cref="Use"/>, else a folder under the system's temporary path.</summary>
+    public static string Current => s_current ??= Path.Combine(Path.GetTempPath(), "Tarnwick");
+
+    public static void Use(string path)
+    {
+        Directory.CreateDirectory(path);
+        s_current = path;
+    }
+}

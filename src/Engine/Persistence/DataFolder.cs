@@ -12,5 +12,6 @@ public static partial class DataFolder
     {
         Directory.CreateDirectory(path);
         s_current = path;
+        ClearFallback();
     }
 }

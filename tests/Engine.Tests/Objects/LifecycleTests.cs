@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 
@@ -145,7 +146,7 @@ public sealed class LifecycleTests
     [Fact]
     public void An_exception_in_a_callback_is_logged_and_the_frame_goes_on()
     {
-        using var log = Logging.Log.Capture();
+        using var log = Log.Capture();
         var failing = new GameObject("bad").AddComponent<Probe>();
         failing.OnUpdate = () => throw new InvalidOperationException("boom");
         var other = new GameObject("good").AddComponent<Probe>();
@@ -154,7 +155,7 @@ public sealed class LifecycleTests
         _player.Step(0.1f);
 
         Assert.Contains("good.Update", s_calls);
-        Assert.Contains(log.Entries, e => e.Level == Logging.LogLevel.Exception && e.Message == "boom");
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Exception && e.Message == "boom");
     }
 
     [Fact]

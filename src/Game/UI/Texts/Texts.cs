@@ -1,0 +1,334 @@
+using System.Globalization;
+using System.Text.Json;
+using Tarnwick.Engine.Logging;
+
+/// <summary>
+/// The game's user-visible texts in English or German. The English table is read first; for German the
+/// German table is laid over it, so a text it lacks stays English. Each text is a named property, and
+/// screens look texts up by those property names.
+/// </summary>
+public static class Texts
+{
+    public enum LANGS
+    {
+        EN = 0,
+        DE = 1,
+    }
+
+    internal const string EnglishTable = "texts_en";
+    internal const string GermanTable = "texts_de";
+
+    private const string German = "German";
+
+    private static readonly JsonDocumentOptions s_jsonOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    // Every key with the property that reads it, in the order the tables are read.
+    private static readonly (string Key, string Property)[] s_entries =
+    [
+        ("exit_game", nameof(ExitGame)),
+        ("exit", nameof(Exit)),
+        ("download_game_button", nameof(Download)),
+        ("cancel", nameof(Cancel)),
+        ("restart", nameof(Restart)),
+        ("daily_power", nameof(DailyPower)),
+        ("daily_power_tap_to_collect", nameof(DailyPowerTapToCollect)),
+        ("era_finished_title", nameof(EraFinishedTitle)),
+        ("era_finished_text", nameof(EraFinishedDesc)),
+        ("play_again", nameof(PlayAgain)),
+        ("play_next_era", nameof(PlayNextEra)),
+        ("score", nameof(Score)),
+        ("highscore", nameof(Highscore)),
+        ("choose_era_title", nameof(ChooseEraTitle)),
+        ("stone_age", nameof(StoneAge)),
+        ("middle_ages", nameof(MiddleAges)),
+        ("industrial_age", nameof(IndustrialAge)),
+        ("about", nameof(About)),
+        ("undo_power", nameof(UndoPower)),
+        ("swap_power", nameof(SwapPower)),
+        ("evolve_power", nameof(EvolvePower)),
+        ("destroy_power", nameof(DestroyPower)),
+        ("power_collected", nameof(PowerCollected)),
+        ("multiple_powers_collected", nameof(MultiplePowersCollected)),
+        ("no_more_moves", nameof(NoMoreMoves)),
+        ("tutorial_title", nameof(TutorialTitle)),
+        ("tutorial_text", nameof(TutorialText)),
+        ("branch_info_title", nameof(BranchInfoTitle)),
+        ("level", nameof(Level)),
+        ("cookie_consent_title", nameof(CookieConsentTitle)),
+        ("cookie_consent_text", nameof(CookieConsentText)),
+        ("cookie_consent_accept_and_close", nameof(CookieConsentAcceptAndClose)),
+        ("cookie_consent_more_info", nameof(CookieConsentMoreInfo)),
+        ("house_ad_button_top", nameof(HouseAdButtonTop)),
+        ("house_ad_button_bottom", nameof(HouseAdButtonBottom)),
+        ("house_ad_ad", nameof(HouseAdButtonAd)),
+        ("house_ad", nameof(HouseAd)),
+        ("free_stuff_video_title", nameof(FreeStuffVideoTitle)),
+        ("free_stuff_video_label", nameof(FreeStuffVideoLabel)),
+        ("free_stuff_ad", nameof(FreeStuffAd)),
+        ("rate_our_app", nameof(RateOurApp)),
+        ("rate_text", nameof(RateText)),
+        ("rate_yes", nameof(RateYes)),
+        ("rate_later", nameof(RateLater)),
+        ("rate_no", nameof(RateNo)),
+        ("restart_title", nameof(RestartTitle)),
+        ("restart_desc", nameof(RestartDesc)),
+        ("settings_title", nameof(SettingsTitle)),
+        ("settings_music", nameof(SettingsMusic)),
+        ("settings_sound", nameof(SettingsSound)),
+        ("reengagement_title", nameof(ReengagementTitle)),
+        ("reengagement_msg", nameof(ReengagementMsg)),
+        ("reengagement_welcome_bonus", nameof(ReengagementWelcomeBonus)),
+        ("ads_privacy_settings", nameof(AdsPrivacySettings)),
+    ];
+
+    private static readonly Dictionary<string, string> s_keyByProperty =
+        s_entries.ToDictionary(entry => entry.Property, entry => entry.Key, StringComparer.Ordinal);
+
+    private static readonly Lock s_gate = new();
+    private static LANGS? s_forcedLanguage;
+    private static LANGS s_lang;
+    private static Dictionary<string, string>? s_texts;
+
+    /// <summary>The language the texts are shown in.</summary>
+    public static LANGS lang
+    {
+        get
+        {
+            EnsureInitialized();
+            return s_lang;
+        }
+    }
+
+    /// <summary>The current table, key to text.</summary>
+    public static IReadOnlyDictionary<string, string> texts => EnsureInitialized();
+
+    /// <summary>The keys of the table in the order they are read.</summary>
+    public static IReadOnlyList<string> Keys { get; } = Array.ConvertAll(s_entries, entry => entry.Key);
+
+    /// <summary>
+    /// Forces a language: "en" or "de"; null or empty chooses it from the system's UI culture. Meant to be
+    /// called before the first text is read; a later call makes the next read load the tables again.
+    /// </summary>
+    public static void Configure(string? forcedLanguage)
+    {
+        var language = ParseLanguageSetting(forcedLanguage);
+        lock (s_gate)
+        {
+            s_forcedLanguage = language;
+            s_texts = null;
+        }
+    }
+
+    /// <summary>The English name of the system's UI language, for example "German" or "English".</summary>
+    public static string DetectLang() => DetectLang(CultureInfo.CurrentUICulture);
+
+    /// <summary>The text of the property named <paramref name="name"/>, or null when there is no such property.</summary>
+    public static string? GetByPropertyName(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || !s_keyByProperty.TryGetValue(name, out var key))
+        {
+            return null;
+        }
+
+        if (EnsureInitialized().TryGetValue(key, out var text))
+        {
+            return text;
+        }
+
+        Log.Warning(MissingTextMessage(key));
+        return null;
+    }
+
+    public static string ExitGame => TextOf(nameof(ExitGame));
+    public static string Exit => TextOf(nameof(Exit));
+    public static string Download => TextOf(nameof(Download));
+    public static string Cancel => TextOf(nameof(Cancel));
+    public static string Restart => TextOf(nameof(Restart));
+    public static string DailyPower => TextOf(nameof(DailyPower));
+    public static string DailyPowerTapToCollect => TextOf(nameof(DailyPowerTapToCollect));
+    public static string EraFinishedTitle => TextOf(nameof(EraFinishedTitle));
+    public static string EraFinishedDesc => TextOf(nameof(EraFinishedDesc));
+    public static string PlayAgain => TextOf(nameof(PlayAgain));
+    public static string PlayNextEra => TextOf(nameof(PlayNextEra));
+    public static string Score => TextOf(nameof(Score));
+    public static string Highscore => TextOf(nameof(Highscore));
+    public static string ChooseEraTitle => TextOf(nameof(ChooseEraTitle));
+    public static string StoneAge => TextOf(nameof(StoneAge));
+    public static string MiddleAges => TextOf(nameof(MiddleAges));
+    public static string IndustrialAge => TextOf(nameof(IndustrialAge));
+    public static string About => TextOf(nameof(About));
+    public static string UndoPower => TextOf(nameof(UndoPower));
+    public static string SwapPower => TextOf(nameof(SwapPower));
+    public static string EvolvePower => TextOf(nameof(EvolvePower));
+    public static string DestroyPower => TextOf(nameof(DestroyPower));
+    public static string PowerCollected => TextOf(nameof(PowerCollected));
+    public static string MultiplePowersCollected => TextOf(nameof(MultiplePowersCollected));
+    public static string NoMoreMoves => TextOf(nameof(NoMoreMoves));
+    public static string TutorialTitle => TextOf(nameof(TutorialTitle));
+    public static string TutorialText => TextOf(nameof(TutorialText));
+    public static string BranchInfoTitle => TextOf(nameof(BranchInfoTitle));
+    public static string Level => TextOf(nameof(Level));
+    public static string CookieConsentTitle => TextOf(nameof(CookieConsentTitle));
+    public static string CookieConsentText => TextOf(nameof(CookieConsentText));
+    public static string CookieConsentAcceptAndClose => TextOf(nameof(CookieConsentAcceptAndClose));
+    public static string CookieConsentMoreInfo => TextOf(nameof(CookieConsentMoreInfo));
+    public static string HouseAdButtonTop => TextOf(nameof(HouseAdButtonTop));
+    public static string HouseAdButtonBottom => TextOf(nameof(HouseAdButtonBottom));
+    public static string HouseAdButtonAd => TextOf(nameof(HouseAdButtonAd));
+    public static string HouseAd => TextOf(nameof(HouseAd));
+    public static string FreeStuffVideoTitle => TextOf(nameof(FreeStuffVideoTitle));
+    public static string FreeStuffVideoLabel => TextOf(nameof(FreeStuffVideoLabel));
+    public static string FreeStuffAd => TextOf(nameof(FreeStuffAd));
+    public static string RateOurApp => TextOf(nameof(RateOurApp));
+    public static string RateText => TextOf(nameof(RateText));
+    public static string RateYes => TextOf(nameof(RateYes));
+    public static string RateLater => TextOf(nameof(RateLater));
+    public static string RateNo => TextOf(nameof(RateNo));
+    public static string RestartTitle => TextOf(nameof(RestartTitle));
+    public static string RestartDesc => TextOf(nameof(RestartDesc));
+    public static string SettingsTitle => TextOf(nameof(SettingsTitle));
+    public static string SettingsMusic => TextOf(nameof(SettingsMusic));
+    public static string SettingsSound => TextOf(nameof(SettingsSound));
+    public static string ReengagementTitle => TextOf(nameof(ReengagementTitle));
+    public static string ReengagementMsg => TextOf(nameof(ReengagementMsg));
+    public static string ReengagementWelcomeBonus => TextOf(nameof(ReengagementWelcomeBonus));
+    public static string AdsPrivacySettings => TextOf(nameof(AdsPrivacySettings));
+
+    internal static string DetectLang(CultureInfo culture)
+    {
+        if (culture.Equals(CultureInfo.InvariantCulture))
+        {
+            // No language configured at all (the POSIX "C" locale): the game's own default.
+            return "English";
+        }
+
+        // The neutral culture just below the invariant one names the language without a country.
+        var language = culture;
+        while (!language.Parent.Equals(CultureInfo.InvariantCulture) && !language.Parent.Equals(language))
+        {
+            language = language.Parent;
+        }
+
+        return language.EnglishName;
+    }
+
+    /// <summary>Loads the tables again for <paramref name="culture"/>, keeping the configured setting.</summary>
+    internal static void Reinitialize(CultureInfo culture, Func<string, string?>? loadTable = null)
+    {
+        lock (s_gate)
+        {
+            Initialize(culture, loadTable ?? TextResources.Load);
+        }
+    }
+
+    /// <summary>Parses <paramref name="json"/> and stores every key it defines in <paramref name="table"/>.</summary>
+    internal static void ReadTexts(IDictionary<string, string> table, string? json, string tableName)
+    {
+        if (json is null)
+        {
+            return;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(json, s_jsonOptions);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error("Text table \"" + tableName + "\" is not a JSON object; its texts are skipped.");
+                return;
+            }
+
+            foreach (var (key, _) in s_entries)
+            {
+                ReadTextForKey(table, key, document.RootElement, tableName);
+            }
+        }
+        catch (JsonException)
+        {
+            Log.Error("Text table \"" + tableName + "\" is not valid JSON; its texts are skipped.");
+        }
+    }
+
+    internal static void ReadTextForKey(IDictionary<string, string> table, string key, JsonElement node, string tableName)
+    {
+        if (!node.TryGetProperty(key, out var value))
+        {
+            return;
+        }
+
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.String:
+                table[key] = value.GetString()!;
+                break;
+            case JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False:
+                table[key] = value.GetRawText();
+                break;
+            default:
+                Log.Warning("Text \"" + key + "\" in table \"" + tableName + "\" is not a text; it is skipped.");
+                break;
+        }
+    }
+
+    private static string TextOf(string propertyName)
+    {
+        var key = s_keyByProperty[propertyName];
+        return EnsureInitialized().TryGetValue(key, out var text) ? text : throw new KeyNotFoundException(MissingTextMessage(key));
+    }
+
+    private static string MissingTextMessage(string key) => "No text is defined for the key \"" + key + "\".";
+
+    private static Dictionary<string, string> EnsureInitialized()
+    {
+        var table = s_texts;
+        if (table is not null)
+        {
+            return table;
+        }
+
+        lock (s_gate)
+        {
+            if (s_texts is null)
+            {
+                Initialize(CultureInfo.CurrentUICulture, TextResources.Load);
+            }
+
+            return s_texts!;
+        }
+    }
+
+    private static void Initialize(CultureInfo culture, Func<string, string?> loadTable)
+    {
+        var language = s_forcedLanguage ?? (DetectLang(culture) == German ? LANGS.DE : LANGS.EN);
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        ReadTexts(table, loadTable(EnglishTable), EnglishTable);
+        if (language == LANGS.DE)
+        {
+            ReadTexts(table, loadTable(GermanTable), GermanTable);
+        }
+
+        s_lang = language;
+        s_texts = table;
+        Log.Info("Texts are shown in " + (language == LANGS.DE ? German : "English") + ".");
+    }
+
+    private static LANGS? ParseLanguageSetting(string? setting)
+    {
+        switch (setting?.Trim().ToLowerInvariant())
+        {
+            case null or "":
+                return null;
+            case "en":
+                return LANGS.EN;
+            case "de":
+                return LANGS.DE;
+            default:
+                Log.Warning("Unknown language setting \"" + setting + "\"; the language of the system is used.");
+                return null;
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Tarnwick.Game.Tests.UI.TextTables;
+
+// The folder is UI/Texts, but a namespace named "Texts" would hide the global Texts class from every test
+// under Tarnwick.Game.Tests.UI, so these tests live in "TextTables".
+
+/// <summary>The key list as the game defines it, and the embedded tables read back for comparison.</summary>
+internal static class TextTableFixture
+{
+    public static readonly string[] Keys =
+    [
+        "exit_game", "exit", "download_game_button", "cancel", "restart", "daily_power", "daily_power_tap_to_collect",
+        "era_finished_title", "era_finished_text", "play_again", "play_next_era", "score", "highscore", "choose_era_title",
+        "stone_age", "middle_ages", "industrial_age", "about", "undo_power", "swap_power", "evolve_power", "destroy_power",
+        "power_collected", "multiple_powers_collected", "no_more_moves", "tutorial_title", "tutorial_text",
+        "branch_info_title", "level", "cookie_consent_title", "cookie_consent_text", "cookie_consent_accept_and_close",
+        "cookie_consent_more_info", "house_ad_button_top", "house_ad_button_bottom", "house_ad_ad", "house_ad",
+        "free_stuff_video_title", "free_stuff_video_label", "free_stuff_ad", "rate_our_app", "rate_text", "rate_yes",
+        "rate_later", "rate_no", "restart_title", "restart_desc", "settings_title", "settings_music", "settings_sound",
+        "reengagement_title", "reengagement_msg", "reengagement_welcome_bonus", "ads_privacy_settings",
+    ];
+
+    private static readonly Dictionary<string, string> s_exceptions = new()
+    {
+        ["download_game_button"] = "Download",
+        ["era_finished_text"] = "EraFinishedDesc",
+        ["house_ad_ad"] = "HouseAdButtonAd",
+    };
+
+    public static string PropertyNameOf(string key) =>
+        s_exceptions.TryGetValue(key, out var name)
+            ? name
+            : string.Concat(key.Split('_').Select(word => char.ToUpperInvariant(word[0]) + word[1..]));
+
+    public static Dictionary<string, JsonElement> ReadTable(string tableName)
+    {
+        var json = TextResources.Load(tableName);
+        Assert.NotNull(json);
+        return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(json)!;
+    }
+
+    public static string TableText(string tableName, string key) => ReadTable(tableName)[key].GetString()!;
+
+    public static CultureInfo Culture(string name) => name.Length == 0 ? CultureInfo.InvariantCulture : CultureInfo.GetCultureInfo(name);
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Tarnwick.Game.Tests.UI.TextTables;
+
+public sealed class TextsTableTests : IDisposable
+{
+    public TextsTableTests()
+    {
+        Texts.Configure(null);
+        Texts.Reinitialize(CultureInfo.GetCultureInfo("en-US"));
+    }
+
+    public void Dispose() => Texts.Configure(null);
+
+    [Fact]
+    public void Keys_AreTheTableKeysInReadingOrder()
+    {
+        Assert.Equal(TextTableFixture.Keys, Texts.Keys);
+    }
+
+    [Fact]
+    public void EveryKey_HasOnePropertyNamedAfterIt_AndNoOtherTextPropertyExists()
+    {
+        var properties = typeof(Texts)
+            .GetProperties(BindingFlags.Public | BindingFlags.Static)
+            .Where(property => property.PropertyType == typeof(string))
+            .ToDictionary(property => property.Name);
+
+        Assert.Equal(
+            TextTableFixture.Keys.Select(TextTableFixture.PropertyNameOf).Order(),
+            properties.Keys.Order());
+        foreach (var key in TextTableFixture.Keys)
+        {
+            var name = TextTableFixture.PropertyNameOf(key);
+            Assert.Equal(Texts.texts[key], properties[name].GetValue(null));
+            Assert.Equal(Texts.texts[key], Texts.GetByPropertyName(name));
+        }
+    }
+
+    [Theory]
+    [InlineData(Texts.EnglishTable)]
+    [InlineData(Texts.GermanTable)]
+    public void Table_DefinesEveryKey_AsText_AndNothingElse(string tableName)
+    {
+        var table = TextTableFixture.ReadTable(tableName);
+
+        Assert.Equal(TextTableFixture.Keys.Order(), table.Keys.Order());
+        Assert.All(table, member =>
+        {
+            Assert.Equal(JsonValueKind.String, member.Value.ValueKind);
+            Assert.False(string.IsNullOrWhiteSpace(member.Value.GetString()), member.Key);
+        });
+    }
+
+    [Theory]
+    [InlineData(Texts.EnglishTable)]
+    [InlineData(Texts.GermanTable)]
+    public void OnlyPowerCollected_HasAPlaceholder_AndItTakesThePowerName(string tableName)
+    {
+        var table = TextTableFixture.ReadTable(tableName);
+
+        foreach (var (key, value) in table)
+        {
+            var text = value.GetString()!;
+            if (key == "power_collected")
+            {
+                Assert.Contains("Swap", string.Format(CultureInfo.InvariantCulture, text, "Swap"));
+                Assert.Single(text.Split("{0}").Skip(1));
+            }
+            else
+            {
+                Assert.True(text.IndexOfAny(['{', '}']) < 0, key);
+            }
+        }
+    }
+}

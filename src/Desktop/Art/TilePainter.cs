@@ -1,0 +1,23 @@
+namespace Tarnwick.Desktop.Art;
+
+/// <summary>Paints one tile sprite: the era's plate, the level's building and the value badge.</summary>
+internal static class TilePainter
+{
+    public static PaintedImage Paint(IBuildingSet set, int level)
+    {
+        if (level < 1 || level > set.LevelCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(level), level, $"The era has levels 1 to {set.LevelCount}.");
+        }
+
+        using var image = new ImageCanvas(IsoGeometry.TileWidth, IsoGeometry.TileHeight);
+        using (var iso = new IsoPainter(image.Canvas, IsoGeometry.TilePivotPixel))
+        {
+            PlatePainter.Paint(iso, set.Plate);
+            set.PaintBuilding(iso, level);
+        }
+
+        TileBadge.Paint(image.Canvas, level);
+        return image.ToImage(IsoGeometry.TilePivot, IsoGeometry.PixelsPerUnit);
+    }
+}

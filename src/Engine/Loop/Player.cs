@@ -30,6 +30,7 @@ public sealed class Player
         }
 
         s_current = this;
+        EngineSystems.Attach(this);
         Created?.Invoke(this);
     }
 

@@ -7,7 +7,7 @@ namespace Tarnwick.Engine.Tests.Input;
 
 using Input = Tarnwick.Engine.Input.Input;
 
-/// <summary>A fresh player whose frames sample input and recognise gestures, with helpers that read as steps.</summary>
+/// <summary>A fresh player (its frames sample input and recognise gestures), with helpers that read as steps.</summary>
 internal sealed class InputWorld
 {
     public const float FrameSeconds = 0.02f;
@@ -19,8 +19,6 @@ internal sealed class InputWorld
         Gestures.ResetForNewPlayer();
         Gestures.OverGui = null;
         Screen.Reset();
-        Player.AddSystem(FramePhase.Input, Input.BeginFrame);
-        Player.AddSystem(FramePhase.Gestures, Gestures.Process);
         Gestures.FingerSwipe += finger => Swipes.Add(finger);
         Gestures.FingerTap += finger => Taps.Add(finger);
     }

@@ -1,0 +1,112 @@
+using System.Collections.ObjectModel;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Persistence;
+
+namespace Tarnwick.Strains;
+
+/// <summary>
+/// Which strain (era) is being played, the highest strain unlocked, and the highest tile achieved,
+/// kept in the preferences one-based. In memory everything is a zero-based <see cref="Level"/>.
+/// </summary>
+public static class StrainProgress
+{
+    public const int StrainCount = 3;
+
+    public const string CurrentStrainKey = "Current Strain";
+    public const string ReachedStrainKey = "Reached Strain";
+    public const string AchievedTileKey = "Achieved Tile";
+
+    // One-based goal tile per zero-based strain; only the first StrainCount are playable.
+    private static readonly ReadOnlyCollection<byte> s_maxLevels = Array.AsReadOnly(new byte[] { 9, 11, 15, 19, 25 });
+
+    private static Level s_achievedTileInReachedStrain;
+
+    public static Level CurrentStrain { get; private set; }
+
+    /// <summary>The highest strain unlocked so far; never below <see cref="CurrentStrain"/>.</summary>
+    public static Level ReachedStrain { get; private set; }
+
+    /// <summary>The tile that ends a game of the current strain.</summary>
+    public static Level GoalTile => GoalOf(CurrentStrain);
+
+    /// <summary>
+    /// The highest tile that counts as achieved in the current strain: a strain completed before
+    /// shows its goal tile, the reached strain the highest tile recorded in play.
+    /// </summary>
+    public static Level AchievedTile => CurrentStrain < ReachedStrain ? GoalOf(CurrentStrain) : s_achievedTileInReachedStrain;
+
+    private static Level LastStrain => Level.OneBased(StrainCount);
+
+    private static Level HighestGoalTile => GoalOf(LastStrain);
+
+    /// <summary>Reads the stored progress. Runs once, before the first scene loads; writes nothing.</summary>
+    public static void Initialize()
+    {
+        var current = PlayerPrefs.GetInt(CurrentStrainKey, 1);
+        if (current is < 1 or > StrainCount)
+        {
+            Log.Warning($"Stored current strain {current} is not one of the strains 1..{StrainCount}; playing strain 1.");
+            current = 1;
+        }
+
+        CurrentStrain = Level.OneBased(current);
+
+        var reached = PlayerPrefs.GetInt(ReachedStrainKey, current);
+        var reachedInRange = Math.Clamp(reached, current, StrainCount);
+        if (reachedInRange != reached)
+        {
+            Log.Warning($"Stored reached strain {reached} lies outside {current}..{StrainCount}; using {reachedInRange}.");
+        }
+
+        ReachedStrain = Level.OneBased(reachedInRange);
+
+        var achieved = PlayerPrefs.GetInt(AchievedTileKey, 1);
+        var achievedInRange = Math.Clamp(achieved, 1, HighestGoalTile.FromOne);
+        if (achievedInRange != achieved)
+        {
+            Log.Warning($"Stored achieved tile {achieved} lies outside 1..{HighestGoalTile.FromOne}; using {achievedInRange}.");
+        }
+
+        s_achievedTileInReachedStrain = Level.OneBased(achievedInRange);
+    }
+
+    /// <summary>Switches to <paramref name="strain"/>, unlocking it if it lies beyond the reached strain, and stores the progress.</summary>
+    public static void ChangeCurrentStrain(Level strain)
+    {
+        if (strain > LastStrain)
+        {
+            Log.Error($"Strain {strain.FromOne} is not one of the strains 1..{StrainCount}; staying in strain {CurrentStrain.FromOne}.");
+            return;
+        }
+
+        CurrentStrain = strain;
+        ReachedStrain = Level.Max(ReachedStrain, CurrentStrain);
+        PlayerPrefs.SetInt(CurrentStrainKey, CurrentStrain.FromOne);
+        PlayerPrefs.SetInt(ReachedStrainKey, ReachedStrain.FromOne);
+        PlayerPrefs.SetInt(AchievedTileKey, s_achievedTileInReachedStrain.FromOne);
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>Records <paramref name="maxOnBoard"/> as the achieved tile when it lies above the one recorded.</summary>
+    public static void UpdateAchievedTile(Level maxOnBoard)
+    {
+        // The second test keeps a replayed earlier strain from lowering the reached strain's record.
+        if (maxOnBoard <= AchievedTile || maxOnBoard <= s_achievedTileInReachedStrain)
+        {
+            return;
+        }
+
+        s_achievedTileInReachedStrain = maxOnBoard;
+        PlayerPrefs.SetInt(AchievedTileKey, s_achievedTileInReachedStrain.FromOne);
+        PlayerPrefs.Save();
+    }
+
+    internal static void ResetForTests()
+    {
+        CurrentStrain = default;
+        ReachedStrain = default;
+        s_achievedTileInReachedStrain = default;
+    }
+
+    private static Level GoalOf(Level strain) => Level.OneBased(s_maxLevels[strain.FromZero]);
+}

@@ -1,0 +1,316 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Persistence;
+using Tarnwick.Persistence;
+
+namespace Tarnwick.Game.Tests.Persistence;
+
+public sealed class GameHistoryRepositoryTests
+{
+    private const string UpgradedWarning = "Old history detected. Upgraded.";
+
+    private readonly InMemoryPreferencesStore _store = new();
+
+    public GameHistoryRepositoryTests() => PlayerPrefs.Use(_store);
+
+    [Fact]
+    public void AFreshHistoryIsMarkedAsTheCurrentLayoutAndGrowsByOneRecordPerPush()
+    {
+        var stream = new MemoryStream();
+        using var history = new GameHistoryRepository(stream);
+
+        Assert.True(history.IsEmpty);
+        Assert.Equal(1, _store.GetInt(GameHistoryRepository.UpgradedAlreadyKey));
+        Assert.Equal(1, _store.SaveCount);
+
+        history.Push(new Cell[4, 4], [0, 0, 0], 0);
+
+        Assert.Equal(GameHistoryRepository.RecordSize, stream.Length);
+        Assert.False(history.IsEmpty);
+    }
+
+    [Fact]
+    public void ARecordHoldsCellsInGridRangeOrderThenDestroySwapUpgradeThenTheScoreLittleEndian()
+    {
+        var stream = new MemoryStream();
+        using var history = new GameHistoryRepository(stream);
+        var board = new Cell[4, 4];
+        board[0, 0] = new Cell(1);
+        board[1, 2] = new Cell(5, 3);
+        board[3, 3] = new Cell(2, 1);
+
+        history.Push(board, [7, 8, 9], 4913);
+
+        var expected = new byte[39];
+        expected[0] = 1;                          // cell (0, 0): level 1, no chest
+        (expected[12], expected[13]) = (5, 3);    // cell (1, 2) at 2 × (4 × 1 + 2)
+        (expected[30], expected[31]) = (2, 1);    // cell (3, 3), the last one
+        (expected[32], expected[33], expected[34]) = (7, 8, 9);
+        (expected[35], expected[36]) = (0x31, 0x13);
+        Assert.Equal(expected, stream.ToArray());
+    }
+
+    [Fact]
+    public void TheHistoryIsAStackWhoseNewestRecordIsLast()
+    {
+        var stream = new MemoryStream();
+        using var history = new GameHistoryRepository(stream);
+        for (uint step = 1; step <= 4; step++)
+        {
+            history.Push(BoardWithTopTile((byte)step), [(byte)step, (byte)(step + 10), (byte)(step + 20)], step * 100);
+        }
+
+        Assert.Equal(156, stream.Length);
+        Assert.Equal(4, history.RecordCount);
+
+        history.Pop(out var popped, out var poppedPowers, out var poppedScore);
+        Assert.Equal(117, stream.Length);
+        Assert.Equal((new Cell(4), 400u), (popped[3, 3], poppedScore));
+        Assert.Equal([4, 14, 24], poppedPowers);
+
+        history.Peek(out var board, out var powers, out var score);
+        Assert.Equal(117, stream.Length);
+        Assert.Equal((new Cell(3), 300u), (board[3, 3], score));
+        Assert.Equal([3, 13, 23], powers);
+    }
+
+    [Fact]
+    public void ReadingAnEmptyHistoryIsRefused()
+    {
+        using var history = new GameHistoryRepository(new MemoryStream());
+
+        Assert.Throws<InvalidOperationException>(() => history.Peek(out _, out _, out _));
+        Assert.Throws<InvalidOperationException>(() => history.Pop(out _, out _, out _));
+    }
+
+    [Fact]
+    public void CleanEmptiesTheHistory()
+    {
+        var stream = new MemoryStream();
+        using var history = new GameHistoryRepository(stream);
+        history.Push(new Cell[4, 4], [1, 1, 1], 5);
+
+        history.Clean();
+
+        Assert.True(history.IsEmpty);
+        Assert.Equal(0, stream.Length);
+    }
+
+    [Fact]
+    public void ChestsThatCannotBeOnTheirCellAreDroppedWhenRead()
+    {
+        var record = Record(destroy: 0, swap: 0, upgrade: 0, score: 0);
+        record[0] = 0;
+        record[1] = 2;
+        record[2] = 3;
+        record[3] = 9;
+        using var history = OpenMarked(record);
+        using var log = Log.Capture();
+
+        history.Peek(out var board, out _, out _);
+
+        Assert.Equal(new Cell(0), board[0, 0]);
+        Assert.Equal(new Cell(3), board[0, 1]);
+        Assert.True(log.Contains(LogLevel.Info, "Power chest is passed on empty cell construction, ignoring and setting zero."));
+        Assert.True(log.Contains(LogLevel.Warning, "History record holds the unknown chest value 9 on cell Index2(0 1); dropping the chest."));
+    }
+
+    [Fact]
+    public void AnOldHistoryIsConvertedOnceDroppingTheUndoByte()
+    {
+        var oldBytes = OldRecord(destroy: 1, upgrade: 2, undo: 99, swap: 3, score: 4913, firstLevel: 6)
+            .Concat(OldRecord(destroy: 4, upgrade: 5, undo: 98, swap: 6, score: 77, firstLevel: 7)).ToArray();
+        var stream = StreamWith(oldBytes);
+        using var log = Log.Capture();
+
+        using (new GameHistoryRepository(stream))
+        {
+        }
+
+        var converted = stream.ToArray();
+        Assert.Equal(78, converted.Length);
+        Assert.Equal(Record(destroy: 1, swap: 3, upgrade: 2, score: 4913, firstLevel: 6).Concat(Record(destroy: 4, swap: 6, upgrade: 5, score: 77, firstLevel: 7)), converted);
+        Assert.Equal(1, log.Count(LogLevel.Warning, UpgradedWarning));
+        Assert.Equal(1, _store.GetInt(GameHistoryRepository.UpgradedAlreadyKey));
+        Assert.Equal(1, _store.SaveCount);
+
+        var reopened = StreamWith(converted);
+        using (new GameHistoryRepository(reopened))
+        {
+        }
+
+        Assert.Equal(converted, reopened.ToArray());
+        Assert.Equal(1, log.Count(LogLevel.Warning, UpgradedWarning));
+    }
+
+    [Fact]
+    public void AHistoryMarkedAsConvertedIsNeverConvertedAgainWhateverItsLength()
+    {
+        var oldLooking = OldRecord(destroy: 1, upgrade: 2, undo: 3, swap: 4, score: 5).Concat(OldRecord(destroy: 6, upgrade: 7, undo: 8, swap: 9, score: 10)).ToArray();
+        _store.SetInt(GameHistoryRepository.UpgradedAlreadyKey, 1);
+        var stream = StreamWith(oldLooking);
+        using var log = Log.Capture();
+
+        using (new GameHistoryRepository(stream))
+        {
+        }
+
+        Assert.False(log.Contains(LogLevel.Warning, UpgradedWarning));
+        Assert.Equal(oldLooking[..78], stream.ToArray());
+    }
+
+    [Fact]
+    public void AFailedConversionLeavesThePreferenceUnsetAndClosesTheStream()
+    {
+        var stream = new UnshrinkableStream();
+        stream.Write(OldRecord(destroy: 1, upgrade: 2, undo: 3, swap: 4, score: 5));
+
+        Assert.Throws<IOException>(() => new GameHistoryRepository(stream));
+
+        Assert.False(_store.HasKey(GameHistoryRepository.UpgradedAlreadyKey));
+        Assert.False(stream.CanRead);
+    }
+
+    public static readonly TheoryData<int, int, int> DamagedTails = new()
+    {
+        { 2, 10, 78 },
+        { 1, 38, 39 },
+        { 0, 20, 0 },
+        { 2, 2, 78 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedTails))]
+    public void APartialRecordAtTheEndIsCutOffKeepingEveryWholeRecord(int wholeRecords, int tailBytes, int expectedLength)
+    {
+        var bytes = Enumerable.Range(1, wholeRecords).SelectMany(i => Record(destroy: (byte)i, swap: 0, upgrade: 0, score: (uint)i)).ToList();
+        bytes.AddRange(Enumerable.Repeat((byte)0xEE, tailBytes));
+        var stream = StreamWith([.. bytes]);
+        _store.SetInt(GameHistoryRepository.UpgradedAlreadyKey, 1);
+        using var log = Log.Capture();
+
+        using var history = new GameHistoryRepository(stream);
+
+        Assert.Equal(expectedLength, stream.Length);
+        Assert.True(log.Contains(LogLevel.Warning, $"History file ends with a partial record; dropping {tailBytes} trailing bytes."));
+        if (wholeRecords > 0)
+        {
+            history.Peek(out _, out var powers, out var score);
+            Assert.Equal(((byte)wholeRecords, (uint)wholeRecords), (powers[0], score));
+        }
+        else
+        {
+            Assert.True(history.IsEmpty);
+        }
+    }
+
+    [Fact]
+    public void AnOldHistoryWithAPartialRecordKeepsItsWholeRecords()
+    {
+        var stream = StreamWith([.. OldRecord(destroy: 1, upgrade: 2, undo: 3, swap: 4, score: 5), .. OldRecord(destroy: 6, upgrade: 7, undo: 8, swap: 9, score: 10), 1, 2, 3, 4, 5, 6, 7]);
+        using var log = Log.Capture();
+
+        using var history = new GameHistoryRepository(stream);
+
+        Assert.Equal(78, stream.Length);
+        Assert.True(log.Contains(LogLevel.Warning, "Old history file ends with a partial record; dropping 7 trailing bytes."));
+        Assert.True(log.Contains(LogLevel.Warning, UpgradedWarning));
+        history.Peek(out _, out var powers, out var score);
+        Assert.Equal([6, 9, 7], powers);
+        Assert.Equal(10u, score);
+    }
+
+    [Fact]
+    public void PushChecksItsInput()
+    {
+        using var history = new GameHistoryRepository(new MemoryStream());
+
+        Assert.Throws<ArgumentException>(() => history.Push(new Cell[4, 4], [1, 2, 3, 4], 0));
+        Assert.Throws<ArgumentException>(() => history.Push(new Cell[4, 3], [1, 2, 3], 0));
+        Assert.True(history.IsEmpty);
+    }
+
+    [Fact]
+    public void AStreamMustBeReadableWritableAndSeekable() =>
+        Assert.Throws<ArgumentException>(() => new GameHistoryRepository(new MemoryStream([], writable: false)));
+
+    [Fact]
+    public void TheFileLivesInTheDataFolderAndIsOpenedWithoutSharing()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tarnwick-history-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Use(folder);
+        try
+        {
+            var path = Path.Combine(folder, "gnauyzlq.dwo");
+            using (var history = new GameHistoryRepository())
+            {
+                Assert.True(File.Exists(path));
+                Assert.Equal(0, new FileInfo(path).Length);
+                Assert.Throws<IOException>(() => new GameHistoryRepository());
+                history.Push(BoardWithTopTile(3), [1, 2, 3], 42);
+            }
+
+            Assert.Equal(39, new FileInfo(path).Length);
+            using (var reopened = new GameHistoryRepository())
+            {
+                reopened.Pop(out var board, out var powers, out var score);
+                Assert.Equal((new Cell(3), 42u), (board[3, 3], score));
+                Assert.Equal([1, 2, 3], powers);
+            }
+
+            Assert.Equal(0, new FileInfo(path).Length);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static Cell[,] BoardWithTopTile(byte level)
+    {
+        var board = new Cell[4, 4];
+        board[3, 3] = new Cell(level);
+        return board;
+    }
+
+    private static byte[] Record(byte destroy, byte swap, byte upgrade, uint score, byte firstLevel = 1)
+    {
+        var record = new byte[39];
+        record[0] = firstLevel;
+        record[32] = destroy;
+        record[33] = swap;
+        record[34] = upgrade;
+        BitConverter.TryWriteBytes(record.AsSpan(35), score);
+        return record;
+    }
+
+    private static byte[] OldRecord(byte destroy, byte upgrade, byte undo, byte swap, uint score, byte firstLevel = 1)
+    {
+        var record = new byte[40];
+        record[0] = firstLevel;
+        record[32] = destroy;
+        record[33] = upgrade;
+        record[34] = undo;
+        record[35] = swap;
+        BitConverter.TryWriteBytes(record.AsSpan(36), score);
+        return record;
+    }
+
+    private static MemoryStream StreamWith(byte[] bytes)
+    {
+        var stream = new MemoryStream();
+        stream.Write(bytes);
+        return stream;
+    }
+
+    private GameHistoryRepository OpenMarked(byte[] bytes)
+    {
+        _store.SetInt(GameHistoryRepository.UpgradedAlreadyKey, 1);
+        return new GameHistoryRepository(StreamWith(bytes));
+    }
+
+    /// <summary>Fails the way a full or read-only disk fails when the file is truncated.</summary>
+    private sealed class UnshrinkableStream : MemoryStream
+    {
+        public override void SetLength(long value) => throw new IOException("The device refused to truncate the file.");
+    }
+}

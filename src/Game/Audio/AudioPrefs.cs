@@ -21,4 +21,21 @@ public static class AudioPrefs
     }
 
     public static void EnsureSave() => PlayerPrefs.Save();
+
+    /// <summary>Sets the controller up from the stored settings: the era's music, music on or off, sound on or off.</summary>
+    public static void LoadAndApply(AudioController audioController, Level strain)
+    {
+        ArgumentNullException.ThrowIfNull(audioController);
+        audioController.SetMusicForStrain(strain.FromZero);
+        if (IsMusicEnabled)
+        {
+            audioController.TurnMusicOn();
+        }
+        else
+        {
+            audioController.TurnMusicOff();
+        }
+
+        audioController.isSoundOn = IsSoundEnabled;
+    }
 }

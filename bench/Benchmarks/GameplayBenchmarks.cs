@@ -1,0 +1,153 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Loop;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Persistence;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Gameplay;
+using Tarnwick.Persistence;
+using GameResources = Tarnwick.Engine.Resources.Resources;
+
+namespace Tarnwick.Benchmarks;
+
+/// <summary>
+/// The gameplay scene, booted headless as a host boots it, with sized sprites and silent clips under the
+/// game's names and the history file in a temporary folder. The first board's warm-up has run.
+/// </summary>
+internal sealed class GameplayScene
+{
+    private static readonly Index2[] s_directions = [Index2.North, Index2.East, Index2.South, Index2.West];
+    private int _nextDirection;
+
+    public GameplayScene()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "tarnwick-bench-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Use(Folder);
+        PlayerPrefs.Use(new InMemoryPreferencesStore());
+        RegisterArt();
+        Screen.SetSize(720, 1280);
+        Player = new Player();
+        TarnwickGame.Boot(Player);
+        Player.StepFrames(60);
+    }
+
+    public Player Player { get; }
+
+    public string Folder { get; }
+
+    public static GameLogic Logic => Game.Director!.GameLogic!;
+
+    /// <summary>One recorded move in the first direction, in turn, that changes the board.</summary>
+    public bool Move()
+    {
+        for (var attempt = 0; attempt < s_directions.Length; attempt++)
+        {
+            var direction = s_directions[_nextDirection];
+            _nextDirection = (_nextDirection + 1) % s_directions.Length;
+            if (Logic.PerformMoveAndRecordToHistory(direction))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A fresh one-tile game in a reloaded scene, its tiles at rest.</summary>
+    public void StartFreshGame()
+    {
+        Game.Director!.Retry();
+        Player.StepFrames(40);
+    }
+
+    public void Close()
+    {
+        Game.Director?.GameLogic?.Dispose();
+        File.Delete(Path.Combine(Folder, GameHistoryRepository.FileName));
+        Directory.Delete(Folder);
+    }
+
+    private static void RegisterArt()
+    {
+        var tilePixelsPerUnit = 256f / MathF.Sqrt(2f);
+        int[] tileCounts = [9, 11, 15];
+        var handle = 1;
+        for (var era = 1; era <= tileCounts.Length; era++)
+        {
+            Register($"era{era}/background", 720, 1280, new Vector2(0.5f, 0.5f), 100f);
+            Register($"era{era}/foreground", 720, 1280, new Vector2(0.5f, 0.5f), 100f);
+            Register($"era{era}/ground", 1280, 900, new Vector2(0.5f, 0.5f), 181.02f);
+            for (var level = 1; level <= tileCounts[era - 1]; level++)
+            {
+                Register($"era{era}/tile{level:00}", 256, 384, new Vector2(0.5f, 104f / 384f), tilePixelsPerUnit);
+            }
+        }
+
+        Register("chest", 96, 96, new Vector2(0.5f, 0.1f), tilePixelsPerUnit);
+        foreach (var clip in new[] { "button", "itemCollected", "gameOver", "strainFinished", "kill", "swap", "evolve", "undo", "move", "moveHL", "music1", "music2", "music3" })
+        {
+            GameResources.Register(clip, new AudioClip(clip, 1f, handle++));
+        }
+
+        void Register(string name, int width, int height, Vector2 pivot, float pixelsPerUnit) =>
+            GameResources.Register(name, new Sprite(new TextureHandle(handle++, width, height, name), new RectF(0f, 0f, width, height), pivot, pixelsPerUnit, name));
+    }
+}
+
+/// <summary>
+/// One recorded move through the gameplay logic with all its listeners (powers, outcome, score, the board's
+/// tile animations), alone and together with the half second of frames that plays its animations out.
+/// Each iteration starts from a fresh game, so 16 moves never fill the board.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(16, 1)]
+public class GameplayMoveBenchmarks
+{
+    private GameplayScene _scene = null!;
+
+    [GlobalSetup]
+    public void Boot() => _scene = new GameplayScene();
+
+    [GlobalCleanup]
+    public void Close() => _scene.Close();
+
+    [IterationSetup]
+    public void FreshGame() => _scene.StartFreshGame();
+
+    [Benchmark]
+    public bool RecordedMove() => _scene.Move();
+
+    [Benchmark]
+    public bool RecordedMoveWithItsAnimations()
+    {
+        var moved = _scene.Move();
+        _scene.Player.StepFrames(30);
+        return moved;
+    }
+}
+
+/// <summary>A frame of the gameplay scene between moves: no input, every tile at rest.</summary>
+[MemoryDiagnoser]
+public class GameplayFrameBenchmarks
+{
+    private GameplayScene _scene = null!;
+
+    [GlobalSetup]
+    public void Boot()
+    {
+        _scene = new GameplayScene();
+        for (var move = 0; move < 8; move++)
+        {
+            _scene.Move();
+        }
+
+        _scene.Player.StepFrames(60);
+    }
+
+    [GlobalCleanup]
+    public void Close() => _scene.Close();
+
+    [Benchmark]
+    public void SteadyFrame() => _scene.Player.Step(1f / 60f);
+}

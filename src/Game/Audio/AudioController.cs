@@ -1,0 +1,146 @@
+using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Strains;
+
+namespace Tarnwick.Audio;
+
+/// <summary>Plays the era's background music and every sound effect, as far as the player's settings allow.</summary>
+public sealed class AudioController : Behaviour
+{
+    public const float MUSIC_VOLUME = 0.8f;
+
+    /// <summary>The scene's audio controller; none while no scene has one.</summary>
+    public static AudioController? ac;
+
+    public bool isSoundOn = true;
+    public bool isMusicOn = true;
+
+    public AudioSource? music;
+    public AudioSource? sound;
+
+    /// <summary>Background music per era, by zero-based era number.</summary>
+    public AudioClip?[] strainMusic = [];
+
+    public AudioClip? button;
+    public AudioClip? itemCollected;
+    public AudioClip? gameOver;
+    public AudioClip? strainFinished;
+    public AudioClip? kill;
+    public AudioClip? swap;
+    public AudioClip? evolve;
+    public AudioClip? undo;
+    public AudioClip? move;
+    public AudioClip? moveHL;
+
+    /// <summary>Plays <paramref name="clip"/> once while sound is on. A missing clip stays silent.</summary>
+    public void PlayAudio(AudioClip? clip, float volume)
+    {
+        if (isSoundOn && clip is not null && sound.IsAlive())
+        {
+            sound.PlayOneShot(clip, volume);
+        }
+    }
+
+    public void PlayButtonPressed() => PlayAudio(button, 1f);
+
+    public void PlayItemCollected() => PlayAudio(itemCollected, 1f);
+
+    public void PlayGameOver() => PlayAudio(gameOver, 1f);
+
+    public void PlayStrainFinished() => PlayAudio(strainFinished, 1f);
+
+    public void PlayKillPowerUsed() => PlayAudio(kill, 1f);
+
+    public void PlaySwapPowerUsed() => PlayAudio(swap, 1f);
+
+    public void PlayEvolvePowerUsed() => PlayAudio(evolve, 1f);
+
+    public void PlayUndoPowerUsed() => PlayAudio(undo, 1f);
+
+    public void PlayMove() => PlayAudio(move, 1f);
+
+    public void PlayNewHighestLevel() => PlayAudio(moveHL, 1f);
+
+    public void TurnMusicOn()
+    {
+        isMusicOn = true;
+        StartMusic();
+    }
+
+    public void TurnMusicOff()
+    {
+        isMusicOn = false;
+        StopMusic();
+    }
+
+    /// <summary>Stops the music without changing the setting (around rewarded videos).</summary>
+    public void MuteMusic() => StopMusic();
+
+    /// <summary>Starts the music again if it is switched on.</summary>
+    public void UnmuteMusic()
+    {
+        if (isMusicOn)
+        {
+            StartMusic();
+        }
+    }
+
+    public void TurnSoundOn() => isSoundOn = true;
+
+    public void TurnSoundOff() => isSoundOn = false;
+
+    public bool IsSoundOn() => isSoundOn;
+
+    public bool IsMusicOn() => isMusicOn;
+
+    /// <summary>The music plays the zero-based era's clip from its next start.</summary>
+    public void SetMusicForStrain(int strain)
+    {
+        if (strain < 0 || strain >= strainMusic.Length)
+        {
+            Log.Error($"There is no music for era {strain + 1}; the music stays as it is.", this);
+            return;
+        }
+
+        if (music.IsAlive())
+        {
+            music.Clip = strainMusic[strain];
+        }
+    }
+
+    protected override void Awake() => ac = this;
+
+    protected override void Start()
+    {
+        AudioPrefs.LoadAndApply(this, StrainProgress.CurrentStrain);
+        if (music.IsAlive())
+        {
+            music.Volume = MUSIC_VOLUME;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(ac, this))
+        {
+            ac = null;
+        }
+    }
+
+    private void StartMusic()
+    {
+        if (music.IsAlive() && music.Clip is not null)
+        {
+            music.Play();
+        }
+    }
+
+    private void StopMusic()
+    {
+        if (music.IsAlive())
+        {
+            music.Stop();
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+using HollinAnalytics;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Promises;
+using Tarnwick.Engine.Scenes;
+using Tarnwick.Engine.Startup;
+using Tarnwick.Engine.Tweens;
+using Tarnwick.Strains;
+using Tarnwick.UI;
+using Tarnwick.Utils;
+
+namespace Tarnwick;
+
+/// <summary>
+/// The application root, alive for the whole process: it owns the persistent routine runner, hands the
+/// GUI the first screen once, follows the session of the gameplay scene and moves the player between
+/// strains (eras).
+/// </summary>
+public sealed class Game
+{
+    public const int TweensCapacity = 392;
+    public const int SequencesCapacity = 116;
+
+    private static Game? s_instance;
+    private static Exception? s_bslException;
+
+    private SpecialFirstScreens.FirstScreenKind _requiredFirstScreen;
+
+    private Game()
+    {
+        var holder = new GameObject("Coroutiner");
+        Coroutiner = holder.AddComponent<Coroutiner>();
+        GameObject.DontDestroyOnLoad(holder);
+        HandleSceneChanged();
+        SceneManager.ActiveSceneChanged += (_, _) => HandleSceneChanged();
+    }
+
+    /// <summary>The application root; created by the start-up hook before the first scene loads.</summary>
+    public static Game Instance =>
+        s_instance ?? throw new InvalidOperationException("The application root does not exist before the start-up hooks have run.");
+
+    /// <summary>The current session, or none before the first gameplay scene.</summary>
+    public static Session? Director => s_instance?.Session;
+
+    public Coroutiner Coroutiner { get; }
+
+    /// <summary>The session of the most recently activated scene that had one.</summary>
+    public Session? Session { get; private set; }
+
+    /// <summary>True while a later strain exists.</summary>
+    public bool CanIncrementStrain => StrainProgress.CurrentStrain.FromOne < StrainProgress.StrainCount;
+
+    internal static Game? InstanceOrNull => s_instance;
+
+    [StartupHook(StartupPoint.BeforeFirstScene)]
+    public static void OnRuntime()
+    {
+        s_bslException = null;
+        try
+        {
+            var game = new Game
+            {
+                _requiredFirstScreen = SpecialFirstScreens.DecideRequiredFirstScreenKind(),
+            };
+            s_instance = game;
+            Kivo.Init();
+            Kivo.SetTweensCapacity(TweensCapacity, SequencesCapacity);
+            Promise.UnhandledException -= HandleUnhandledPromiseException;
+            Promise.UnhandledException += HandleUnhandledPromiseException;
+        }
+        catch (Exception exception)
+        {
+            s_bslException = exception;
+            throw;
+        }
+    }
+
+    [StartupHook(StartupPoint.AfterFirstScene)]
+    public static void OnFirstSceneLoaded()
+    {
+        if (s_bslException is not null)
+        {
+            Log.Exception(s_bslException);
+        }
+    }
+
+    /// <summary>The first-screen kind decided at start-up; every later call answers <c>Normal</c>.</summary>
+    public SpecialFirstScreens.FirstScreenKind PullRequiredFirstScreenKind()
+    {
+        var kind = _requiredFirstScreen;
+        _requiredFirstScreen = SpecialFirstScreens.FirstScreenKind.Normal;
+        return kind;
+    }
+
+    public void SetStrain(Level number) => StrainProgress.ChangeCurrentStrain(number);
+
+    /// <summary>Steps to the next strain, unlocking it when the current strain is the reached one; false in the last strain.</summary>
+    public bool TryIncrementStrain()
+    {
+        if (StrainProgress.CurrentStrain < StrainProgress.ReachedStrain)
+        {
+            SetStrain(StrainProgress.CurrentStrain + 1);
+            return true;
+        }
+
+        if (StrainProgress.CurrentStrain.FromOne >= StrainProgress.StrainCount)
+        {
+            return false;
+        }
+
+        SetStrain(StrainProgress.ReachedStrain + 1);
+        Analytics.SendEvent(
+            "Strain Unlocked",
+            string.Format(CultureInfo.InvariantCulture, "{{\"number\": {0}}}", StrainProgress.ReachedStrain.FromOne));
+        return true;
+    }
+
+    /// <summary>Follows the session of the scene that just became active; a scene without one keeps the old reference.</summary>
+    public void HandleSceneChanged()
+    {
+        var session = GameObject.FindFirstObjectByType<Session>();
+        if (session is not null)
+        {
+            Session = session;
+        }
+    }
+
+    private static void HandleUnhandledPromiseException(object? sender, ExceptionEventArgs args) =>
+        Debugx.LogException(args.Exception, "Unhandled exception in a promise.");
+}

@@ -1,0 +1,144 @@
+using System.Globalization;
+using HollinAnalytics;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Scenes;
+using Tarnwick.Gameplay;
+using Tarnwick.Strains;
+using Tarnwick.UI;
+
+namespace Tarnwick;
+
+/// <summary>
+/// One load of the gameplay scene: creates the game's controller, finds the board and the GUI switcher,
+/// supplies the current strain's theme, and restarts the game by reloading the scene.
+/// </summary>
+public sealed class Session : Behaviour
+{
+    private bool _isRelaunching;
+
+    /// <summary>The themes of all strains; set with the scene.</summary>
+    public StrainThemes? Themes { get; set; }
+
+    /// <summary>The gameplay controller; none when the history file could not be opened.</summary>
+    public GameLogic? GameLogic { get; private set; }
+
+    public Board? Board { get; private set; }
+
+    public GuiSwitcher? GuiSwitcher { get; private set; }
+
+    /// <summary>True once a relaunch has been requested: the scene is about to be replaced.</summary>
+    public bool IsRelaunching => _isRelaunching;
+
+    /// <summary>The current strain's theme.</summary>
+    public StrainTheme Theme
+    {
+        get
+        {
+            if (Themes is null)
+            {
+                Log.Error("The session has no strain themes; the board is drawn without pictures.", this);
+                return StrainTheme.Empty;
+            }
+
+            return Themes.Get(StrainProgress.CurrentStrain);
+        }
+    }
+
+    /// <summary>The strain-completed screen's Continue: on to the next strain (if there is one) with a fresh game.</summary>
+    public void ProceedToNextStrain()
+    {
+        Game.Instance.TryIncrementStrain();
+        Relaunch("Proceeded_to_Next_Strain");
+    }
+
+    /// <summary>Discards the game and starts a fresh one in the same strain.</summary>
+    public void Retry() => Relaunch("Retried_or_Restarted");
+
+    /// <summary>Switches to the zero-based strain <paramref name="index"/> with a fresh game.</summary>
+    public void RestartToStrain(Level index)
+    {
+        Game.Instance.SetStrain(index);
+        Relaunch("Switched_to_Strain");
+    }
+
+    /// <summary>Reports the relaunch, discards the saved game and loads the gameplay scene again.</summary>
+    public void Relaunch(string kind)
+    {
+        if (_isRelaunching)
+        {
+            Log.Warning("The game is being relaunched already; the second request is ignored.", this);
+            return;
+        }
+
+        _isRelaunching = true;
+        Analytics.SendEvent(
+            "Relaunch",
+            string.Format(
+                CultureInfo.InvariantCulture,
+                "{{\"DestinationStrains\": {0}, \"Kind\": \"{1}\"}}",
+                StrainProgress.CurrentStrain.FromOne,
+                kind));
+        GameLogic?.DisposeWithRestart();
+        ReloadScene(SceneToReload());
+    }
+
+    protected override void Awake()
+    {
+        if (TryCreateGameLogic() && GameLogic!.IsGoalReached())
+        {
+            // A saved game that already shows the goal tile was finished before; it is not finished twice.
+            var finished = GameLogic;
+            Retry();
+            finished.gameWasAlreadyFinished = true;
+            GameLogic = new GameLogic();
+            var board = GameObject.FindFirstObjectByType<Board>(includeInactive: true);
+            if (board is not null)
+            {
+                board.Enabled = true;
+            }
+        }
+
+        GuiSwitcher = GameObject.FindFirstObjectByType<GuiSwitcher>(includeInactive: true);
+        Board = GameObject.FindFirstObjectByType<Board>(includeInactive: true);
+    }
+
+    protected override void OnDestroy() => GameLogic?.Dispose();
+
+    private bool TryCreateGameLogic()
+    {
+        try
+        {
+            GameLogic = new GameLogic();
+            return true;
+        }
+        catch (IOException exception)
+        {
+            // Another copy of the game may hold the file; without it nothing could be saved, so nothing is played.
+            Log.Error("The game history could not be opened; the board stays idle.", this);
+            Log.Exception(exception, this);
+            return false;
+        }
+    }
+
+    private static void ReloadScene(int buildIndex)
+    {
+        // A load requested outside a frame (while a scene is being built) would run at once, in the middle
+        // of that build; it waits for the next frame instead, where every load completes after the frame.
+        var root = Game.InstanceOrNull;
+        if (Player.Current.InFrame || root is null)
+        {
+            SceneManager.LoadScene(buildIndex);
+            return;
+        }
+
+        root.Coroutiner.Postpone(() => SceneManager.LoadScene(buildIndex), 0f);
+    }
+
+    private int SceneToReload()
+    {
+        var board = GameObject.FindFirstObjectByType<Board>(includeInactive: true);
+        return (board is not null ? board.GameObject.Scene : GameObject.Scene).BuildIndex;
+    }
+}

@@ -1,0 +1,311 @@
+using System.Globalization;
+using HollinAnalytics;
+using OrrinRating;
+using Tarnwick.Audio;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Objects;
+using Tarnwick.GameMechanics;
+using Tarnwick.Persistence;
+using Tarnwick.Powers;
+using Tarnwick.Strains;
+using Tarnwick.UI;
+using AppRoot = Tarnwick.Game;
+
+namespace Tarnwick.Gameplay;
+
+/// <summary>
+/// The controller of one game: builds it from the history file or starts a one-tile game, performs and
+/// records the player's moves, applies the board changes of powers, undoes, and reacts to every step
+/// (collected powers, game over reports, the era's achieved tile, sounds, the era goal).
+/// </summary>
+public sealed class GameLogic : IDisposable
+{
+    private const string StuckButMovedMessage = "Game is recognized as stuck but it moved, see previous state in previous log message.";
+
+    private readonly UndoableGame2048 _game;
+    private readonly GameHistoryKeeper _history;
+    private readonly GameMoveOutcome _moveOutcome;
+    private bool _isRehearsing;
+    private bool _isDisposed;
+
+    /// <summary>Set by the session on a logic it abandons because its loaded game had reached the goal already.</summary>
+    public bool gameWasAlreadyFinished;
+
+    public GameLogic()
+    {
+        _game = new UndoableGame2048(new ObservableGame2048(NewOneTileGame()));
+        _game.Inner.GameProceeded.AddListener(HandleGameMoved);
+        _moveOutcome = new GameMoveOutcome(StrainProgress.GoalTile);
+        ScoreKeeper = new ScoreKeeper(this);
+        _history = new GameHistoryKeeper(ScoreKeeper);
+        LoadGame();
+    }
+
+    /// <summary>The game being played, read-only.</summary>
+    public IGame2048 Game => _game.Inner;
+
+    public GameProceededEvent GameProceeded => _game.Inner.GameProceeded;
+
+    public GameEvent GameReplaced => _game.Inner.GameReplaced;
+
+    public GameEvent GameUndone => _game.GameUndone;
+
+    public ScoreKeeper ScoreKeeper { get; }
+
+    /// <summary>The recorded states, for tools and tests that look at the open history file.</summary>
+    internal GameHistoryKeeper History => _history;
+
+    /// <summary>One player move, recorded when it changed the board; then its sounds and the goal check.</summary>
+    public bool PerformMoveAndRecordToHistory(Index2 direction)
+    {
+        Ads.ads?.CancelEntryAd();
+        var moved = PerformMove(direction, rehearsal: false);
+        if (moved)
+        {
+            _game.Record();
+            PlayAudioAfterMove();
+            CheckOrActOnGoalReached();
+        }
+
+        return moved;
+    }
+
+    /// <summary>
+    /// A move that is not recorded and is taken back later by <see cref="CancelUnrecordedState"/> (the
+    /// board's animation warm-up). Its tiles animate as for a real move, but it collects no powers, raises
+    /// no high score, reports nothing and leaves the era's achieved tile alone.
+    /// </summary>
+    public bool PerformMoveWithoutRecordingToHistory(Index2 direction) => PerformMove(direction, rehearsal: true);
+
+    public void CancelUnrecordedState() => _game.CancelUnrecordedState();
+
+    public bool TryUndo() => _game.TryUndo();
+
+    /// <summary>Sets one cell's level: the Destroy power (level 0) and the Upgrade power (a higher level).</summary>
+    public void SetAt(Index2 index, byte value) => _game.Inner.SetLevel(index, value);
+
+    public void Swap(Index2 index1, Index2 index2) => _game.Inner.Swap(index1, index2);
+
+    public void RecordCurrentGameSnapshotToHistory() => _game.Record();
+
+    /// <summary>The board's highest tile is at or above the era's goal tile.</summary>
+    public bool IsGoalReached() => Game.Max() >= StrainProgress.GoalTile;
+
+    public void CheckOrActOnGoalReached()
+    {
+        if (IsGoalReached())
+        {
+            FinishGame();
+        }
+    }
+
+    /// <summary>Finishes the game at once, as if the goal had been reached.</summary>
+    public void PseudoWin() => FinishGame();
+
+    /// <summary>Closes the history file; the saved game stays.</summary>
+    public void Dispose()
+    {
+        if (_isDisposed)
+        {
+            return;
+        }
+
+        _isDisposed = true;
+        _history.Dispose();
+    }
+
+    /// <summary>Empties the history file and closes it, so the next load starts a new game.</summary>
+    public void DisposeWithRestart()
+    {
+        if (_isDisposed)
+        {
+            Log.Warning("The game was closed already; its history is not discarded again.");
+            return;
+        }
+
+        _history.DiscardAll();
+        Dispose();
+    }
+
+    private static Game2048 NewOneTileGame()
+    {
+        var game = new Game2048();
+        game.IntroduceNewTile();
+        return game;
+    }
+
+    private static bool HoldsAnyTile(IGame2048 game)
+    {
+        foreach (var _ in game)
+        {
+            return true;
+        }
+
+        return false;
+    }
+
+    private static string StrainData() =>
+        string.Format(CultureInfo.InvariantCulture, "{{'strain':{0}}}", StrainProgress.CurrentStrain.FromOne);
+
+    private void LoadGame()
+    {
+        var isNewGame = _history.IsEmpty;
+        _game.Initialize(_history);
+        if (!isNewGame && !HoldsAnyTile(Game))
+        {
+            // A record without any tile cannot be played (nothing could ever move or be the highest tile).
+            Log.Warning("The saved game holds no tile; a new game starts instead.");
+            _history.DiscardAll();
+            ScoreKeeper.Score = 0;
+            _game.Inner.ReplaceUnderlyingGame(NewOneTileGame());
+            _game.Record();
+            isNewGame = true;
+        }
+
+        if (isNewGame)
+        {
+            RatingManager.rm?.IncrementCustomEventCount();
+        }
+
+        var root = AppRoot.InstanceOrNull;
+        if (root is null)
+        {
+            Log.Warning("There is no application root to schedule the goal check after loading; it is skipped.");
+            return;
+        }
+
+        root.Coroutiner.Postpone(CheckOrActOnGoalReached, float.Epsilon);
+    }
+
+    private bool PerformMove(Index2 direction, bool rehearsal)
+    {
+        if (_isDisposed)
+        {
+            Log.Warning("A move arrived after the game was closed; it is ignored.");
+            return false;
+        }
+
+        var wasStuck = Game.IsStuck;
+        var textBefore = wasStuck ? Game.ToString() : null;
+        bool moved;
+        _isRehearsing = rehearsal;
+        ScoreKeeper.IsRehearsing = rehearsal;
+        try
+        {
+            moved = _game.Inner.TryDoFullMove(direction);
+        }
+        finally
+        {
+            _isRehearsing = false;
+            ScoreKeeper.IsRehearsing = false;
+        }
+
+        if (wasStuck && moved)
+        {
+            Log.Error(textBefore!);
+            Log.Error(StuckButMovedMessage);
+        }
+
+        return moved;
+    }
+
+    private void HandleGameMoved(GameProceededEventArgs args)
+    {
+        if (_isRehearsing)
+        {
+            return;
+        }
+
+        var collected = args.CollectedPowers;
+        for (var i = 0; i < collected.Count; i++)
+        {
+            PowerCounts.IncrementCountOf(collected[i]);
+        }
+
+        _moveOutcome.Update(args, Game);
+        if (_moveOutcome.JustStuck)
+        {
+            Analytics.SendEvent("Game Over Stuck", StrainData());
+        }
+
+        if (_moveOutcome.JustUnstuck)
+        {
+            Analytics.SendEvent("Game Over Lifted", StrainData());
+        }
+
+        StrainProgress.UpdateAchievedTile(Game.Max());
+    }
+
+    private void PlayAudioAfterMove()
+    {
+        var audio = AudioController.ac;
+        if (!audio.IsAlive())
+        {
+            return;
+        }
+
+        if (_moveOutcome.WasGoalReached)
+        {
+            audio.PlayAudio(audio.strainFinished, 1f);
+            return;
+        }
+
+        if (_moveOutcome.WasPowerCollected)
+        {
+            audio.PlayAudio(audio.itemCollected, 1f);
+        }
+
+        if (_moveOutcome.JustStuck)
+        {
+            audio.PlayAudio(audio.gameOver, 1f);
+        }
+
+        audio.PlayAudio(_moveOutcome.WasNewLevelAchieved ? audio.moveHL : audio.move, 1f);
+    }
+
+    private void FinishGame()
+    {
+        if (gameWasAlreadyFinished)
+        {
+            gameWasAlreadyFinished = false;
+            return;
+        }
+
+        if (!TryFindGoalTile(out var board, out var tile))
+        {
+            return;
+        }
+
+        Ads.ads?.HideAdButtons();
+        ScoreKeeper.FinalizeScore();
+        GameObject.FindFirstObjectByType<GuiSwitcher>()?.OpenStrainCompletedGui(tile.Renderer);
+        board.Enabled = false;
+    }
+
+    private bool TryFindGoalTile(out Board board, out Tile tile)
+    {
+        board = null!;
+        tile = null!;
+        var top = Game.Max().FromOne;
+        foreach (var occupied in Game)
+        {
+            if (occupied.Item.Level != top)
+            {
+                continue;
+            }
+
+            var found = GameObject.FindFirstObjectByType<Board>();
+            var goalTile = found?.GetTileAt(occupied.Index);
+            if (found is null || goalTile is null)
+            {
+                return false;
+            }
+
+            board = found;
+            tile = goalTile;
+            return true;
+        }
+
+        return false;
+    }
+}

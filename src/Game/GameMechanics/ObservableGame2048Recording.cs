@@ -1,0 +1,14 @@
+using Tarnwick.Persistence;
+
+namespace Tarnwick.GameMechanics;
+
+public static class ObservableGame2048Recording
+{
+    /// <summary>Records the current game in <paramref name="gameHistory"/>.</summary>
+    public static void RecordTo(this ObservableGame2048 game, GameHistoryKeeper gameHistory)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(gameHistory);
+        gameHistory.RegisterCurrentState(game);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+using HollinAnalytics;
+using Tarnwick.Engine.Persistence;
+using Tarnwick.Gameplay;
+
+namespace Tarnwick.GameMechanics;
+
+/// <summary>
+/// The score of the current game and the player's high score. Every step is scored from its records:
+/// each tile that rose to level L adds L³. The high score follows the score upwards and is stored under
+/// "Local Highscore".
+/// </summary>
+public sealed class ScoreKeeper
+{
+    private readonly IGame2048 _game;
+    private uint _highscore;
+
+    public ScoreKeeper(GameLogic gameLogic)
+        : this(gameLogic.Game, gameLogic.GameProceeded)
+    {
+    }
+
+    /// <summary>Scores the steps <paramref name="gameProceeded"/> raises, reading the board after each from <paramref name="game"/>.</summary>
+    internal ScoreKeeper(IGame2048 game, GameProceededEvent gameProceeded)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(gameProceeded);
+        Highscore = Leaderboard.ReadHighScore();
+        _game = game;
+        gameProceeded.AddListener(HandleGameMoved);
+    }
+
+    public uint Score { get; set; }
+
+    /// <summary>The best score so far; setting it also stores it (the store is flushed by <see cref="FinalizeScore"/>).</summary>
+    public uint Highscore
+    {
+        get => _highscore;
+        set
+        {
+            _highscore = value;
+            PlayerPrefs.SetString(Leaderboard.HighscoreKey, value.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>Set once a step lifted the score above the high score; stays set.</summary>
+    public bool WasHighscoreIncreased { get; private set; }
+
+    /// <summary>
+    /// While set, steps still change the score but not the high score: they are rehearsals that will be
+    /// taken back (the board's animation warm-up).
+    /// </summary>
+    internal bool IsRehearsing { get; set; }
+
+    public void HandleGameMoved(GameProceededEventArgs args)
+    {
+        var changes = args.Changes;
+        for (var i = 0; i < changes.Count; i++)
+        {
+            var change = changes[i];
+            if (change.Upgraded)
+            {
+                Score = SaturatingAdd(Score, GameBalance2.GetScoreIncrease(_game[change.CurrectIndex].Level));
+            }
+        }
+
+        if (Score > Highscore && !IsRehearsing)
+        {
+            Highscore = Score;
+            WasHighscoreIncreased = true;
+        }
+    }
+
+    /// <summary>Ends the game's scoring: flushes the preferences and reports the final score.</summary>
+    public void FinalizeScore()
+    {
+        PlayerPrefs.Save();
+        Analytics.SendEvent("Post Score", string.Format(CultureInfo.InvariantCulture, "{{'score':{0}}}", Score));
+    }
+
+    public void LoadFromDto(uint score) => Score = score;
+
+    public uint ToDto() => Score;
+
+    // A score that wrapped past 2³² would fall back to almost nothing; it stops at the top instead.
+    private static uint SaturatingAdd(uint score, uint increase) =>
+        increase > uint.MaxValue - score ? uint.MaxValue : score + increase;
+}

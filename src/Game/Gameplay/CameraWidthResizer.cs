@@ -1,0 +1,67 @@
+using HollinAnalytics;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+
+namespace Tarnwick;
+
+/// <summary>
+/// Keeps the orthographic camera on its object sized so that the board takes the same share of the screen
+/// width on any aspect ratio. When it starts it also reports the start of a game and asks for an
+/// interstitial ad.
+/// </summary>
+public sealed class CameraWidthResizer : Behaviour
+{
+    public const float DefaultWorldWidthInViewport = 0.9f;
+
+    /// <summary>4·√2: the board's width across the screen in world units.</summary>
+    public const float DefaultWorldWidth = 5.656854f;
+
+    private float _previousHash = -1f;
+    private Camera? _camera;
+
+    /// <summary>Share of the screen width the board should take.</summary>
+    public float WorldWidthInViewport { get; set; } = DefaultWorldWidthInViewport;
+
+    /// <summary>Width of the board in world units.</summary>
+    public float WorldWidth { get; set; } = DefaultWorldWidth;
+
+    /// <summary>Sets the orthographic size for the camera's current aspect, unless nothing changed since the last fitting.</summary>
+    public void AdaptCameraSize()
+    {
+        if (!_camera.IsAlive())
+        {
+            return;
+        }
+
+        var aspect = _camera.Aspect;
+        var key = aspect + WorldWidth + WorldWidthInViewport;
+        if (key == _previousHash)
+        {
+            return;
+        }
+
+        _camera.OrthographicSize = WorldWidth / WorldWidthInViewport / aspect * 0.5f;
+        _previousHash = key;
+    }
+
+    protected override void Start()
+    {
+        _camera = GetComponent<Camera>();
+        if (_camera is null)
+        {
+            Log.Warning("The camera fitter has no camera on its object; it fits nothing.", this);
+            Enabled = false;
+        }
+        else if (!_camera.Orthographic)
+        {
+            Enabled = false;
+        }
+
+        Analytics.SendEvent("Game Started", "{}");
+        AdaptCameraSize();
+        Ads.ads?.ShowAd();
+    }
+
+    protected override void Update() => AdaptCameraSize();
+}

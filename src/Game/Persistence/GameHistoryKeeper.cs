@@ -1,0 +1,97 @@
+using Tarnwick.GameMechanics;
+using Tarnwick.Powers;
+
+namespace Tarnwick.Persistence;
+
+/// <summary>
+/// Translates between the history file's records and the game: records the current board with the power
+/// counts and the score, builds the game of the newest record, and steps back one record. The file is
+/// opened on first use and stays open until <see cref="Dispose"/>.
+/// </summary>
+public sealed class GameHistoryKeeper : IDisposable
+{
+    private readonly Cell[,] _historyBuffer = new Cell[GameHistoryRepository.Size, GameHistoryRepository.Size];
+    private readonly ScoreKeeper _score;
+    private readonly Func<GameHistoryRepository> _openRepository;
+    private GameHistoryRepository? _history;
+
+    public GameHistoryKeeper(ScoreKeeper score)
+        : this(score, static () => new GameHistoryRepository())
+    {
+    }
+
+    /// <summary>Works on the repository <paramref name="openRepository"/> makes on first use, instead of the history file.</summary>
+    internal GameHistoryKeeper(ScoreKeeper score, Func<GameHistoryRepository> openRepository)
+    {
+        ArgumentNullException.ThrowIfNull(score);
+        ArgumentNullException.ThrowIfNull(openRepository);
+        _score = score;
+        _openRepository = openRepository;
+    }
+
+    /// <summary>The repository; created, and the file opened, on first access.</summary>
+    public GameHistoryRepository History => _history ??= _openRepository();
+
+    public bool IsEmpty => History.IsEmpty;
+
+    /// <summary>Appends the game's board with the current power counts and score.</summary>
+    public void RegisterCurrentState(Game2048 game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        Push(game.GetContent(_historyBuffer));
+    }
+
+    /// <summary>Appends the board seen through <paramref name="game"/> with the current power counts and score.</summary>
+    public void RegisterCurrentState(IGame2048 game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        if (game is Game2048 plain)
+        {
+            RegisterCurrentState(plain);
+            return;
+        }
+
+        for (var x = 0; x < GameHistoryRepository.Size; x++)
+        {
+            for (var y = 0; y < GameHistoryRepository.Size; y++)
+            {
+                _historyBuffer[x, y] = game[new Index2(x, y)];
+            }
+        }
+
+        Push(_historyBuffer);
+    }
+
+    /// <summary>The game of the newest record; its power counts and score become the current ones.</summary>
+    public Game2048 LoadCurrentState()
+    {
+        History.Peek(out var board, out var powers, out var score);
+        PowerCounts.LoadFromDto(powers);
+        _score.Score = score;
+        return new Game2048(board);
+    }
+
+    /// <summary>
+    /// Drops the newest record and returns the game of the one before it, with its power counts and score
+    /// applied; null, leaving the history unchanged, when only one record is left.
+    /// </summary>
+    public Game2048? TryReturnToPreviousState()
+    {
+        // The last record is never taken off, not even for a moment: a crash then would lose the game.
+        if (History.RecordCount <= 1)
+        {
+            return null;
+        }
+
+        History.Pop(out _, out _, out _);
+        return LoadCurrentState();
+    }
+
+    /// <summary>Empties the history, so the next load starts a new game.</summary>
+    public void DiscardAll() => History.Clean();
+
+    /// <summary>Closes the history file.</summary>
+    public void Dispose() => _history?.Dispose();
+
+    private void Push(Cell[,] board) => History.Push(board, PowerCounts.ToDto(), _score.Score);
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Tarnwick.Audio;
+using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Gui;
+using Tarnwick.Engine.Iso;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scenes;
+using Tarnwick.Gameplay;
+using Tarnwick.Strains;
+using Tarnwick.UI;
+using GameResources = Tarnwick.Engine.Resources.Resources;
+using GuiFactory = Tarnwick.Engine.Gui.Gui;
+
+namespace Tarnwick.Scenes;
+
+/// <summary>
+/// Builds "MainScene", the gameplay scene: the session, the board with its tile and chest templates, the
+/// camera looking down across the board, the era's scenery, the audio and the GUI canvas with the power
+/// notification.
+/// </summary>
+public static class MainSceneBuilder
+{
+    public const float CameraDistance = 10f;
+    public const float CameraTiltDegrees = 30f;
+
+    /// <summary>Where the chest stands on its tile's plate: towards the camera, so it is drawn in front of the building.</summary>
+    public static readonly Vector3 ChestOffset = new(-0.3f, 0f, -0.3f);
+
+    /// <summary>The middle of the board at its ladder height, which the camera looks at.</summary>
+    public static readonly Vector3 BoardCentre = new(1.5f, 0.45f, 1.5f);
+
+    public static readonly Vector3 GroundPosition = new(1.5f, -0.1f, 1.5f);
+
+    private static readonly string[] s_musicNames = ["music1", "music2", "music3"];
+
+    /// <summary>Looking from the (0, 0) corner towards (3, 3), tilted down by <see cref="CameraTiltDegrees"/>.</summary>
+    public static Vector3 CameraForward
+    {
+        get
+        {
+            var tilt = CameraTiltDegrees * MathF.PI / 180f;
+            var across = new Vector3(1f, 0f, 1f) / MathF.Sqrt(2f);
+            return across * MathF.Cos(tilt) - new Vector3(0f, MathF.Sin(tilt), 0f);
+        }
+    }
+
+    public static void Build(Scene scene)
+    {
+        // The theme applier comes first so that the scenery has its pictures before it is fitted to the view.
+        var themeApplier = new GameObject("Theme").AddComponent<ThemeApplier>();
+        var session = new GameObject("Session").AddComponent<Session>();
+        session.Themes = StrainThemes.FromResources();
+
+        BuildCamera();
+        themeApplier.Background = BuildScenery("Background", SortingLayers.Background, 0);
+        themeApplier.Foreground = BuildScenery("Foreground", SortingLayers.Foreground, 0);
+        themeApplier.Ground = BuildGround();
+        BuildBoard();
+        BuildAudio();
+        BuildGui();
+    }
+
+    /// <summary>The tile template: a root carrying the iso transform and the tile, with the picture as its child.</summary>
+    public static Template<Tile> CreateTileTemplate() =>
+        new("Tile", root =>
+        {
+            root.AddComponent<IsoTransform>();
+            var tile = root.AddComponent<Tile>();
+            var picture = new GameObject("Sprite");
+            picture.Transform.SetParent(root.Transform, worldPositionStays: false);
+            picture.AddComponent<SpriteRenderer>();
+            return tile;
+        });
+
+    /// <summary>The chest template: a picture standing on the tile's plate that can jump off when collected.</summary>
+    public static Template<SpriteRenderer> CreateChestTemplate(Sprite? chest) =>
+        new("PowerChest", root =>
+        {
+            root.Transform.LocalPosition = ChestOffset;
+            var renderer = root.AddComponent<SpriteRenderer>();
+            renderer.Sprite = chest;
+            root.AddComponent<PowerChestAnimator>();
+            return renderer;
+        });
+
+    private static void BuildCamera()
+    {
+        var cameraObject = new GameObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.IsTaggedMain = true;
+        camera.Orthographic = true;
+        var forward = CameraForward;
+        camera.Transform.Rotation = Camera.LookRotation(forward, Vector3.UnitY);
+        camera.Transform.Position = BoardCentre - forward * CameraDistance;
+        cameraObject.AddComponent<CameraWidthResizer>();
+    }
+
+    private static SpriteRenderer BuildScenery(string name, string sortingLayer, int order)
+    {
+        var scenery = new GameObject(name);
+        var renderer = scenery.AddComponent<SpriteRenderer>();
+        renderer.SortingLayer = sortingLayer;
+        renderer.SortingOrder = order;
+        scenery.AddComponent<SpriteFillToCamera>();
+        return renderer;
+    }
+
+    private static SpriteRenderer BuildGround()
+    {
+        var ground = new GameObject("Ground");
+        ground.AddComponent<IsoTransform>().IsoPosition = GroundPosition;
+        var renderer = ground.AddComponent<SpriteRenderer>();
+        renderer.SortingLayer = SortingLayers.Background;
+        renderer.SortingOrder = 1;
+        return renderer;
+    }
+
+    private static void BuildBoard()
+    {
+        var board = new GameObject("Board").AddComponent<Board>();
+        board.TilePrefab = CreateTileTemplate();
+        board.PowerChestPrefab = CreateChestTemplate(StrainThemes.LoadSprite(StrainThemes.ChestSpriteName));
+    }
+
+    private static void BuildAudio()
+    {
+        var audioObject = new GameObject("Audio");
+        var controller = audioObject.AddComponent<AudioController>();
+        controller.music = CreateSource("Music", audioObject.Transform, loop: true);
+        controller.sound = CreateSource("Sound", audioObject.Transform, loop: false);
+        controller.strainMusic = Array.ConvertAll(s_musicNames, LoadClip);
+        controller.button = LoadClip("button");
+        controller.itemCollected = LoadClip("itemCollected");
+        controller.gameOver = LoadClip("gameOver");
+        controller.strainFinished = LoadClip("strainFinished");
+        controller.kill = LoadClip("kill");
+        controller.swap = LoadClip("swap");
+        controller.evolve = LoadClip("evolve");
+        controller.undo = LoadClip("undo");
+        controller.move = LoadClip("move");
+        controller.moveHL = LoadClip("moveHL");
+    }
+
+    private static AudioSource CreateSource(string name, Transform parent, bool loop)
+    {
+        var sourceObject = new GameObject(name);
+        sourceObject.Transform.SetParent(parent, worldPositionStays: false);
+        var source = sourceObject.AddComponent<AudioSource>();
+        source.Loop = loop;
+        return source;
+    }
+
+    private static AudioClip? LoadClip(string name)
+    {
+        var clip = GameResources.Load<AudioClip>(name);
+        if (clip is null)
+        {
+            Log.Warning($"Audio clip \"{name}\" is not registered; it stays silent.");
+        }
+
+        return clip;
+    }
+
+    private static void BuildGui()
+    {
+        var canvas = GuiFactory.CreateCanvas("Canvas");
+        var block = GuiFactory.CreateElement("PowerCollectedNotification", canvas.Transform);
+        var rect = block.GetComponent<RectTransform>()!;
+        rect.AnchorMin = new Vector2(0.05f, 0.72f);
+        rect.AnchorMax = new Vector2(0.95f, 0.72f);
+        rect.SizeDelta = new Vector2(0f, 160f);
+        block.AddComponent<CanvasGroup>();
+
+        var label = GuiFactory.CreateElement("Text", block.Transform);
+        var labelRect = label.GetComponent<RectTransform>()!;
+        labelRect.AnchorMin = Vector2.Zero;
+        labelRect.AnchorMax = Vector2.One;
+        labelRect.SizeDelta = Vector2.Zero;
+        var text = label.AddComponent<Text>();
+        text.Alignment = Alignment.MiddleCenter;
+        text.FontSize = 56f;
+        text.Color = Color.White;
+
+        // Added last: it takes its canvas group and text when it wakes up, after the block is built.
+        block.AddComponent<PowerChestCollectedNotificator>();
+    }
+}

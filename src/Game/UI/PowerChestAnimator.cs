@@ -1,0 +1,43 @@
+using System.Numerics;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Tweens;
+
+namespace Tarnwick.UI;
+
+/// <summary>Makes a collected power chest jump off its tile and fade away; a chest animates at most once.</summary>
+public sealed class PowerChestAnimator : Behaviour
+{
+    public const float JumpPower = 1f;
+    public const int Jumps = 2;
+    public const float Duration = 1f;
+
+    private SpriteRenderer? _sprite;
+    private Sequence? _animation;
+
+    public void AnimateCollection()
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+
+        // Detached, the chest outlives its tile, which is shelved long before the jump ends.
+        Transform.SetParent(null, worldPositionStays: true);
+        var animation = Kivo.Sequence()
+            .Append(Transform.JumpTo(Vector3.Zero, JumpPower, Jumps, Duration).SetRelative());
+        if (_sprite is not null)
+        {
+            animation.Join(_sprite.FadeTo(0f, Duration));
+        }
+
+        _animation = animation
+            .OnComplete(() => GameObject.Destroy(GameObject))
+            .OnKill(() => _animation = null);
+        Enabled = false;
+    }
+
+    protected override void Awake() => _sprite = GetComponent<SpriteRenderer>();
+
+    protected override void OnDestroy() => _animation?.Kill();
+}

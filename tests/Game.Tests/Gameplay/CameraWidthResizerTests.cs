@@ -1,0 +1,76 @@
+using HollinAnalytics;
+using Tarnwick.Engine.Loop;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+
+namespace Tarnwick.Game.Tests.Gameplay;
+
+public sealed class CameraWidthResizerTests : IDisposable
+{
+    private readonly Player _player = new();
+    private readonly List<string> _events = [];
+    private readonly Camera _camera;
+    private readonly CameraWidthResizer _resizer;
+
+    public CameraWidthResizerTests()
+    {
+        Screen.SetSize(720, 1280);
+        Analytics.EventObserver = (name, data) => _events.Add($"{name} {data}");
+        var cameraObject = new GameObject("Camera");
+        _camera = cameraObject.AddComponent<Camera>();
+        _resizer = cameraObject.AddComponent<CameraWidthResizer>();
+    }
+
+    public void Dispose() => Analytics.EventObserver = null;
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 2400)]
+    [InlineData(1280, 720)]
+    [InlineData(1000, 1000)]
+    public void The_board_takes_nine_tenths_of_the_width_on_any_aspect(int width, int height)
+    {
+        _player.Step(0f);
+        Screen.SetSize(width, height);
+
+        _player.Step(0f);
+
+        var visibleWidth = 2f * _camera.OrthographicSize * _camera.Aspect;
+        Assert.Equal(CameraWidthResizer.DefaultWorldWidth / 0.9f, visibleWidth, 4);
+    }
+
+    [Fact]
+    public void An_unchanged_aspect_is_not_fitted_again()
+    {
+        _player.Step(0f);
+        _camera.OrthographicSize = 3f;
+
+        _player.Step(0f);
+
+        Assert.Equal(3f, _camera.OrthographicSize);
+    }
+
+    [Fact]
+    public void Starting_reports_the_game_start_once()
+    {
+        _player.StepFrames(3);
+
+        Assert.Equal(["Game Started {}"], _events);
+    }
+
+    [Fact]
+    public void A_perspective_camera_is_sized_once_and_then_left_alone()
+    {
+        _camera.Orthographic = false;
+        _player.Step(0f);
+        var sized = _camera.OrthographicSize;
+
+        Screen.SetSize(1280, 720);
+        _player.Step(0f);
+
+        Assert.False(_resizer.Enabled);
+        Assert.Equal(CameraWidthResizer.DefaultWorldWidth / 0.9f / (720f / 1280f) * 0.5f, sized, 4);
+        Assert.Equal(sized, _camera.OrthographicSize);
+        Assert.Equal(["Game Started {}"], _events);
+    }
+}

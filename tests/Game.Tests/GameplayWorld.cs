@@ -1,0 +1,167 @@
+using System.Numerics;
+using HollinAnalytics;
+using Tarnwick.Audio;
+using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Persistence;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Game.Tests.GameMechanics;
+using Tarnwick.Gameplay;
+using Tarnwick.Persistence;
+using Tarnwick.Powers;
+using Tarnwick.Strains;
+using Tarnwick.UI;
+using Tarnwick.Utils;
+using AudioSystem = Tarnwick.Engine.Audio.Audio;
+
+namespace Tarnwick.Game.Tests;
+
+/// <summary>
+/// A fresh headless game for one test: a new player, in-memory preferences, a temporary data folder for
+/// the history file, registered test art, a recording audio backend, the log and the analytics events.
+/// Tests read as steps through <see cref="StepFrames"/>, <see cref="Press"/>, <see cref="Swipe"/> and <see cref="Tap"/>.
+/// </summary>
+internal sealed class GameplayWorld : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public GameplayWorld(bool warmup = false)
+    {
+        Log = Tarnwick.Engine.Logging.Log.Capture();
+        Player = new Player();
+        Screen.SetSize(720, 1280);
+        PlayerPrefs.Use(Prefs);
+        DataFolderPath = Path.Combine(Path.GetTempPath(), "tarnwick-gameplay-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Use(DataFolderPath);
+        Texts.Configure("en");
+        KivoWarmup.ResetForTests(boardMovement: warmup, levelCompleted: true);
+        SpecialFirstScreens.ResetForTests();
+        PowerCounts.ResetForTests();
+        StrainProgress.ResetForTests();
+        Game2048.ResetRandomForTests();
+        GameBalance2.ResetForTests();
+        GameBalance2.SetRemainingMovesToPowerChestForTests(1000);
+        AudioController.ac = null;
+        Analytics.EventObserver = (name, data) => Events.Add((name, data));
+        AudioSystem.Backend = Audio;
+        TestArt.RegisterAll();
+    }
+
+    public Player Player { get; }
+
+    public InMemoryPreferencesStore Prefs { get; } = new();
+
+    public RecordingAudioBackend Audio { get; } = new();
+
+    public CapturingLogSink Log { get; }
+
+    public List<(string Name, string Data)> Events { get; } = [];
+
+    public string DataFolderPath { get; }
+
+    public string HistoryPath => Path.Combine(DataFolderPath, GameHistoryRepository.FileName);
+
+    public long HistoryLength => new FileInfo(HistoryPath).Length;
+
+    public Session Session => GameObject.FindFirstObjectByType<Session>() ?? throw new InvalidOperationException("No session is loaded.");
+
+    public Board Board => GameObject.FindFirstObjectByType<Board>(includeInactive: true) ?? throw new InvalidOperationException("No board is loaded.");
+
+    public GameLogic GameLogic => Session.GameLogic ?? throw new InvalidOperationException("The session has no game.");
+
+    public IGame2048 Game => GameLogic.Game;
+
+    /// <summary>The names of the clips played once, in order.</summary>
+    public IEnumerable<string> SoundsPlayed => Audio.OneShots.Select(clip => clip.Name);
+
+    /// <summary>Boots the game as a host does and lets the scene start.</summary>
+    public GameplayWorld Boot(int frames = 2)
+    {
+        TarnwickGame.Boot(Player);
+        StepFrames(frames);
+        return this;
+    }
+
+    public void Step(float seconds = Frame) => Player.Step(seconds);
+
+    public void StepFrames(int count, float secondsEach = Frame) => Player.StepFrames(count, secondsEach);
+
+    /// <summary>Presses and releases a key between two frames, then runs one frame of <paramref name="seconds"/>.</summary>
+    public void Press(Key key, float seconds = Frame)
+    {
+        Input.Feed.KeyDown(key);
+        Input.Feed.KeyUp(key);
+        Step(seconds);
+    }
+
+    /// <summary>Drags the mouse from <paramref name="from"/> to <paramref name="to"/> (screen pixels) over two frames.</summary>
+    public void Swipe(Vector2 from, Vector2 to)
+    {
+        Input.Feed.PointerDown(Input.MousePointerId, from);
+        Step();
+        Input.Feed.PointerMove(Input.MousePointerId, to);
+        Input.Feed.PointerUp(Input.MousePointerId, to);
+        Step();
+    }
+
+    /// <summary>Clicks at <paramref name="at"/> (screen pixels) within one frame, then runs a second frame for the board to pull it.</summary>
+    public void Tap(Vector2 at)
+    {
+        Input.Feed.PointerDown(Input.MousePointerId, at);
+        Input.Feed.PointerUp(Input.MousePointerId, at);
+        Step();
+        Step();
+    }
+
+    /// <summary>Writes a saved game, as the board text of <see cref="Boards.Parse"/>, as the newest record of the history file.</summary>
+    public void SaveGame(string rows, uint score = 0, byte destroy = 5, byte swap = 2, byte upgrade = 4)
+    {
+        Directory.CreateDirectory(DataFolderPath);
+        using var history = new GameHistoryRepository(new FileStream(HistoryPath, FileMode.OpenOrCreate, FileAccess.ReadWrite));
+        history.Push(Boards.Snapshot(Boards.Parse(rows)), [destroy, swap, upgrade], score);
+    }
+
+    /// <summary>The records of the history file, oldest first.</summary>
+    public List<byte[]> ReadRecords()
+    {
+        var bytes = File.ReadAllBytes(HistoryPath);
+        return bytes.Chunk(GameHistoryRepository.RecordSize).ToList();
+    }
+
+    /// <summary>The level bytes of the 16 cells of a record, in grid-range order.</summary>
+    public static byte[] Levels(byte[] record) => Enumerable.Range(0, 16).Select(i => record[2 * i]).ToArray();
+
+    /// <summary>The level bytes of the 16 cells of a game, in grid-range order.</summary>
+    public static byte[] Levels(IGame2048 game) =>
+        Enumerable.Range(0, 16).Select(i => game[new Index2(i / 4, i % 4)].Level).ToArray();
+
+    public int EventCount(string name) => Events.Count(e => e.Name == name);
+
+    public void Dispose()
+    {
+        Analytics.EventObserver = null;
+        AudioSystem.Backend = null;
+        AudioController.ac = null;
+        Game2048.ResetRandomForTests();
+        GameBalance2.ResetForTests();
+        KivoWarmup.ResetForTests();
+        Texts.Configure(null);
+        Screen.Reset();
+        Log.Dispose();
+
+        // Let go of the history file before removing what this world created.
+        GameObject.FindFirstObjectByType<Session>()?.GameLogic?.Dispose();
+        if (File.Exists(HistoryPath))
+        {
+            File.Delete(HistoryPath);
+        }
+
+        if (Directory.Exists(DataFolderPath) && !Directory.EnumerateFileSystemEntries(DataFolderPath).Any())
+        {
+            Directory.Delete(DataFolderPath);
+        }
+    }
+}

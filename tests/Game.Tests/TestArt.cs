@@ -1,0 +1,55 @@
+using System.Numerics;
+using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Rendering;
+using GameResources = Tarnwick.Engine.Resources.Resources;
+
+namespace Tarnwick.Game.Tests;
+
+/// <summary>Plain sized sprites and silent clips under the names the game loads, with the desktop art's geometry.</summary>
+internal static class TestArt
+{
+    public const float TilePixelsPerUnit = 181.01933f;
+
+    public static readonly int[] TileCounts = [9, 11, 15];
+
+    public static readonly string[] ClipNames =
+        ["button", "itemCollected", "gameOver", "strainFinished", "kill", "swap", "evolve", "undo", "move", "moveHL"];
+
+    public static readonly string[] MusicNames = ["music1", "music2", "music3"];
+
+    private static int s_nextHandle = 1000;
+
+    public static void RegisterAll()
+    {
+        for (var era = 1; era <= TileCounts.Length; era++)
+        {
+            Register($"era{era}/background", 720, 1280, new Vector2(0.5f, 0.5f), 100f);
+            Register($"era{era}/foreground", 720, 1280, new Vector2(0.5f, 0.5f), 100f);
+            Register($"era{era}/ground", 1280, 900, new Vector2(0.5f, 0.5f), TilePixelsPerUnit);
+            for (var level = 1; level <= TileCounts[era - 1]; level++)
+            {
+                Register($"era{era}/tile{level:00}", 256, 384, new Vector2(0.5f, 104f / 384f), TilePixelsPerUnit);
+            }
+        }
+
+        Register("chest", 96, 96, new Vector2(0.5f, 0.1f), TilePixelsPerUnit);
+        foreach (var name in ClipNames)
+        {
+            GameResources.Register(name, new AudioClip(name, 0.5f, s_nextHandle++));
+        }
+
+        foreach (var name in MusicNames)
+        {
+            GameResources.Register(name, new AudioClip(name, 30f, s_nextHandle++));
+        }
+    }
+
+    public static Sprite Register(string name, int width, int height, Vector2 pivot, float pixelsPerUnit)
+    {
+        var sprite = new Sprite(new TextureHandle(s_nextHandle++, width, height, name), new RectF(0f, 0f, width, height), pivot, pixelsPerUnit, name);
+        GameResources.Register(name, sprite);
+        return sprite;
+    }
+
+    public static Sprite Sprite(string name) => GameResources.Load<Sprite>(name)!;
+}

@@ -1,0 +1,87 @@
+using Tarnwick.Engine.Loop;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Persistence;
+using Tarnwick.Gameplay;
+
+namespace Tarnwick.Tools.HistoryProbe;
+
+/// <summary>Boots the game in the given data folder and plays recorded moves until it is killed or stuck.</summary>
+internal sealed class ProbeLoop(ProbeOptions options)
+{
+    private const float FrameSeconds = 1f / 60f;
+    private static readonly Index2[] s_directions = [Index2.North, Index2.East, Index2.South, Index2.West];
+
+    private int _movesAllowed;
+    private int _recorded;
+    private int _nextDirection;
+
+    public int Run()
+    {
+        DataFolder.Use(options.DataFolder);
+        PlayerPrefs.Use(new JsonFilePreferencesStore(options.DataFolder));
+        var player = new Player();
+        TarnwickGame.Boot(player);
+        WaitForWarmup(player);
+        Console.WriteLine("READY");
+        if (!options.FreeRunning)
+        {
+            new Thread(CountRequestedMoves) { IsBackground = true }.Start();
+        }
+
+        while (true)
+        {
+            player.Step(FrameSeconds);
+            if (options.FreeRunning || _recorded < Volatile.Read(ref _movesAllowed))
+            {
+                if (!TryRecordedMove())
+                {
+                    Console.WriteLine("STUCK");
+                    return 1;
+                }
+
+                Thread.Sleep(1);
+            }
+            else
+            {
+                Thread.Sleep(2);
+            }
+        }
+    }
+
+    private static GameLogic Logic => Game.Director?.GameLogic ?? throw new InvalidOperationException("The gameplay scene did not start.");
+
+    private static void WaitForWarmup(Player player)
+    {
+        var board = GameObject.FindFirstObjectByType<Board>();
+        for (var frame = 0; frame < 120 && (board is null || board.IsWarmingUp); frame++)
+        {
+            player.Step(FrameSeconds);
+        }
+    }
+
+    private void CountRequestedMoves()
+    {
+        while (Console.ReadLine() is not null)
+        {
+            Interlocked.Increment(ref _movesAllowed);
+        }
+    }
+
+    // Tries the directions in turn; the printed line is written only once the move is in the file.
+    private bool TryRecordedMove()
+    {
+        for (var attempt = 0; attempt < s_directions.Length; attempt++)
+        {
+            var direction = s_directions[_nextDirection];
+            _nextDirection = (_nextDirection + 1) % s_directions.Length;
+            if (Logic.PerformMoveAndRecordToHistory(direction))
+            {
+                _recorded++;
+                Console.WriteLine(RecordLine.Format(_recorded, Logic.Game, Logic.ScoreKeeper.Score));
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -12,7 +12,7 @@ internal sealed class ObjectLifecycle(Player world)
     private readonly List<Behaviour> _buffer = [];
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly List<EngineObject> _destroyBuffer = [];
-    private readonly List<GameObject> _subtree = [];
+    private readonly Stack<List<GameObject>> _subtreeLists = new();
     private int _batchDepth;
     private bool _behavioursDirty;
 
@@ -54,35 +54,44 @@ internal sealed class ObjectLifecycle(Player world)
 
     public void OnActiveInHierarchyChanged(GameObject root)
     {
-        CollectSubtree(root);
-        var objects = _subtree.ToArray();
+        var objects = RentSubtree(root);
         var active = root.ActiveInHierarchy;
-        foreach (var gameObject in objects)
+        try
         {
-            if (!active)
+            foreach (var gameObject in objects)
             {
-                world.Coroutines.StopAllOn(gameObject);
-            }
-
-            foreach (var component in gameObject.Components.ToArray())
-            {
-                if (component is not Behaviour behaviour)
+                if (!active)
                 {
-                    continue;
+                    world.Coroutines.StopAllOn(gameObject);
                 }
 
-                if (!behaviour.Awoken)
+                // Indexing (not a copy) keeps activation allocation-free; a component added by a callback
+                // here wakes through its own AddComponent, and waking twice is harmless.
+                var components = gameObject.Components;
+                for (var i = 0; i < components.Count; i++)
                 {
-                    if (_batchDepth == 0)
+                    if (components[i] is not Behaviour behaviour)
                     {
-                        Wake(behaviour);
+                        continue;
+                    }
+
+                    if (!behaviour.Awoken)
+                    {
+                        if (_batchDepth == 0)
+                        {
+                            Wake(behaviour);
+                        }
+                    }
+                    else
+                    {
+                        Refresh(behaviour);
                     }
                 }
-                else
-                {
-                    Refresh(behaviour);
-                }
             }
+        }
+        finally
+        {
+            ReturnSubtree(objects);
         }
     }
 
@@ -241,8 +250,9 @@ internal sealed class ObjectLifecycle(Player world)
 
     private void DestroyGameObject(GameObject root)
     {
-        CollectSubtree(root);
-        var objects = _subtree.ToArray();
+        var rented = RentSubtree(root);
+        var objects = rented.ToArray();
+        ReturnSubtree(rented);
         foreach (var gameObject in objects)
         {
             world.Coroutines.StopAllOn(gameObject);
@@ -313,19 +323,29 @@ internal sealed class ObjectLifecycle(Player world)
         component.IsDestroyed = true;
     }
 
-    private void CollectSubtree(GameObject root)
+    // Callbacks can activate other objects while a subtree is being walked, so each walk rents its own list.
+    private List<GameObject> RentSubtree(GameObject root)
     {
-        _subtree.Clear();
-        Collect(root.Transform);
+        var list = _subtreeLists.Count > 0 ? _subtreeLists.Pop() : [];
+        list.Clear();
+        Collect(list, root.Transform);
+        return list;
 
-        void Collect(Transform transform)
+        static void Collect(List<GameObject> into, Transform transform)
         {
-            _subtree.Add(transform.GameObject);
-            foreach (var child in transform.Children)
+            into.Add(transform.GameObject);
+            var children = transform.Children;
+            for (var i = 0; i < children.Count; i++)
             {
-                Collect(child);
+                Collect(into, children[i]);
             }
         }
+    }
+
+    private void ReturnSubtree(List<GameObject> list)
+    {
+        list.Clear();
+        _subtreeLists.Push(list);
     }
 
     private static void Invoke(Behaviour behaviour, Action<Behaviour> callback)

@@ -12,6 +12,7 @@ internal sealed class SceneSet
     private readonly List<Scene> _loaded = [];
     private readonly List<Action> _pending = [];
     private Scene? _building;
+    private bool _processing;
 
     public SceneSet(Player world)
     {
@@ -108,29 +109,40 @@ internal sealed class SceneSet
         RaiseActiveSceneChanged(previous, scene);
     }
 
-    /// <summary>Runs the loads and unloads requested during the frame that just ended.</summary>
+    /// <summary>
+    /// Runs the loads and unloads requested during the frame that just ended. A request made while one of
+    /// them runs (from a component's Awake, say) waits until it has finished, so no scene is torn down
+    /// half built.
+    /// </summary>
     public void ProcessPending()
     {
-        while (_pending.Count > 0)
+        if (_processing)
         {
-            var work = _pending.ToArray();
-            _pending.Clear();
-            foreach (var action in work)
+            return;
+        }
+
+        _processing = true;
+        try
+        {
+            while (_pending.Count > 0)
             {
-                action();
+                var work = _pending[0];
+                _pending.RemoveAt(0);
+                work();
             }
+        }
+        finally
+        {
+            _processing = false;
         }
     }
 
     private void Schedule(Action work)
     {
-        if (_world.InFrame)
+        _pending.Add(work);
+        if (!_world.InFrame)
         {
-            _pending.Add(work);
-        }
-        else
-        {
-            work();
+            ProcessPending();
         }
     }
 

@@ -112,6 +112,36 @@ public sealed class SceneLoadingTests
         Assert.Equal("main", seen!.Tag);
     }
 
+    private sealed class ReloadOnAwake : Behaviour
+    {
+        public static bool Requested { get; set; }
+
+        protected internal override void Awake()
+        {
+            if (!Requested)
+            {
+                Requested = true;
+                SceneManager.LoadScene("Main");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_load_requested_while_a_scene_is_being_built_waits_until_that_build_is_done()
+    {
+        ReloadOnAwake.Requested = false;
+        SceneManager.Register("Reloading", _ =>
+        {
+            new GameObject("reloader").AddComponent<ReloadOnAwake>();
+            AddMarker("reloading");
+        });
+
+        SceneManager.LoadScene("Reloading");
+
+        Assert.Equal(["reloading.Awake", "active Untitled->Reloading", "reloading.OnDestroy", "main.Awake", "active Reloading->Main"], _events);
+        Assert.Equal("Main", SceneManager.ActiveScene.Name);
+    }
+
     [Fact]
     public void Unknown_scenes_are_refused()
     {

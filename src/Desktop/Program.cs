@@ -1,17 +1,14 @@
-using Tarnwick.Engine.Logging;
-using Tarnwick.Engine.Persistence;
+using Tarnwick.Desktop.Backend;
+using Tarnwick.Desktop.Backend.Lifetime;
 
-Log.AddSink(new ConsoleLogSink());
-
-DataFolder.UseWithFallback(DataFolder.Resolve(args, Environment.GetEnvironmentVariable));
-using var fileLog = new FileLogSink(DataFolder.Current);
-if (DataFolder.IsFallback)
+using var services = HostServices.Start(args);
+if (!DesktopHost.TryCreate(services, out var host))
 {
-    // The console has shown the warning already; the file opened only afterwards, so it gets it here.
-    fileLog.Write(new LogEntry(LogLevel.Warning, DataFolder.FallbackReason!, null, null));
+    return 1;
 }
 
-Log.AddSink(fileLog);
-
-Log.Info($"Data folder: {DataFolder.Current}");
-return 0;
+using (host)
+{
+    host.Boot();
+    return host.Run();
+}

@@ -1,0 +1,107 @@
+using System.Collections.Concurrent;
+using Tarnwick.Desktop.Sound;
+using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Logging;
+using ResourceRegistry = Tarnwick.Engine.Resources.Resources;
+
+namespace Tarnwick.Desktop.Backend.AudioOutput;
+
+/// <summary>
+/// Makes the synthesised sounds available as engine <see cref="AudioClip"/>s under their catalogue names.
+/// Every clip is registered at once, so the game finds them all when it builds its scenes; the samples
+/// are synthesised on worker threads (the music loops take a while) and handed to the audio device on
+/// the main thread as they arrive. Without a device the music is not synthesised at all.
+/// </summary>
+internal sealed class SoundBank
+{
+    private readonly RaylibAudioBackend? _device;
+    private readonly Dictionary<string, int> _handles = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<(string Name, byte[] Wav)> _arrived = new();
+    private Task _effects = Task.CompletedTask;
+
+    public SoundBank(RaylibAudioBackend? device)
+    {
+        _device = device;
+        foreach (var name in SoundCatalog.EffectNames.Concat(SoundCatalog.MusicNames))
+        {
+            var handle = _handles.Count + 1;
+            _handles.Add(name, handle);
+
+            // The length is known once the samples exist; music loops, so its length does not matter until then.
+            ResourceRegistry.Register(name, new AudioClip(name, 0f, handle));
+        }
+    }
+
+    /// <summary>Starts synthesising: the effects first, then the music of <paramref name="firstEra"/> and the rest.</summary>
+    public void StartSynthesis(int firstEra)
+    {
+        var effects = SoundCatalog.EffectNames;
+        var music = _device is null ? [] : SoundCatalog.MusicNames.OrderBy(name => name == SoundCatalog.MusicName(firstEra) ? 0 : 1).ToList();
+        _effects = Task.Run(() => Parallel.ForEach(effects, Synthesise));
+        if (music.Count > 0)
+        {
+            _ = _effects.ContinueWith(_ => music.ForEach(Synthesise), TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Waits (at most <paramref name="limit"/>) for the effects, so that the game starts with their real lengths.</summary>
+    public void WaitForEffects(TimeSpan limit)
+    {
+        try
+        {
+            if (!_effects.Wait(limit))
+            {
+                Log.Warning("The sound effects are not ready yet; they become audible as they arrive.");
+            }
+        }
+        catch (AggregateException exception)
+        {
+            Log.Exception(exception.InnerException ?? exception);
+        }
+
+        HandOver();
+    }
+
+    /// <summary>Registers and loads the sounds that have arrived. Main thread, once per frame.</summary>
+    public void HandOver()
+    {
+        while (_arrived.TryDequeue(out var sound))
+        {
+            var handle = _handles[sound.Name];
+            var length = WavDuration.Of(sound.Wav);
+            if (length is null)
+            {
+                Log.Warning($"The sound '{sound.Name}' is not a readable WAV file; it stays silent.");
+                continue;
+            }
+
+            ResourceRegistry.Register(sound.Name, new AudioClip(sound.Name, length.Value, handle));
+            if (_device is null)
+            {
+                continue;
+            }
+
+            if (SoundCatalog.MusicNames.Contains(sound.Name))
+            {
+                _device.LoadMusic(handle, sound.Name, sound.Wav);
+            }
+            else
+            {
+                _device.LoadEffect(handle, sound.Name, sound.Wav);
+            }
+        }
+    }
+
+    private void Synthesise(string name)
+    {
+        try
+        {
+            _arrived.Enqueue((name, SoundCatalog.Create(name)));
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+            Log.Warning($"The sound '{name}' could not be synthesised; it stays silent.");
+        }
+    }
+}

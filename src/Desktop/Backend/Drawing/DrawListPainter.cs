@@ -1,0 +1,121 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Tarnwick.Desktop.Backend.Fonts;
+using Tarnwick.Desktop.Backend.Window;
+using Tarnwick.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using BlendMode = Raylib_cs.BlendMode;
+
+namespace Tarnwick.Desktop.Backend.Drawing;
+
+/// <summary>
+/// Draws the engine's <see cref="DrawList"/> with raylib: the clear colour, the world sprites, then the
+/// GUI's sprites, rectangles and text lines, each cut to its clip rectangle. Sprites are premultiplied
+/// (see <see cref="TextureStore"/>) and drawn with the matching blend mode. Allocates nothing per frame.
+/// </summary>
+internal sealed class DrawListPainter(TextureStore textures, FontLibrary fonts)
+{
+    private RectF? _clip;
+    private bool _premultipliedBlend;
+
+    /// <summary>Call between BeginDrawing and EndDrawing, then <see cref="EndFrame"/>.</summary>
+    public void Paint(DrawList list, in ScreenSpace space)
+    {
+        ClearBackground(ColorConversion.ToRaylib(list.ClearColor));
+        PaintItems(list.World, space);
+        PaintItems(list.Gui, space);
+    }
+
+    /// <summary>
+    /// Ends the clip and returns to ordinary blending. Leaving the blend mode makes raylib send its batch
+    /// to the GPU, so this is raylib's drawing work rather than ours.
+    /// </summary>
+    public void EndFrame(in ScreenSpace space)
+    {
+        SetClip(null, space);
+        SetPremultipliedBlend(false);
+    }
+
+    private void PaintItems(List<DrawItem> items, in ScreenSpace space)
+    {
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
+        {
+            SetClip(item.Clip, space);
+            switch (item.Kind)
+            {
+                case DrawItemKind.Sprite:
+                    PaintSprite(item, space);
+                    break;
+                case DrawItemKind.Rectangle:
+                    SetPremultipliedBlend(false);
+                    DrawRectangleRec(space.ToWindow(item.Destination), ColorConversion.ToRaylib(item.Color));
+                    break;
+                case DrawItemKind.Text when !string.IsNullOrEmpty(item.Text):
+                    SetPremultipliedBlend(false);
+                    var topLeft = space.TopLeftToWindow(item.Destination.X, item.Destination.Y + item.FontSize);
+                    fonts.Draw(item.Font, item.Text, topLeft, space.ToWindow(item.FontSize), ColorConversion.ToRaylib(item.Color));
+                    break;
+            }
+        }
+    }
+
+    private void PaintSprite(in DrawItem item, in ScreenSpace space)
+    {
+        if (item.Texture is null || !textures.TryGet(item.Texture, out var texture))
+        {
+            return;
+        }
+
+        var source = item.Source;
+        SetPremultipliedBlend(true);
+        DrawTexturePro(
+            texture,
+            new Raylib_cs.Rectangle(source.X, source.Y, source.Width, source.Height),
+            space.ToWindow(item.Destination),
+            Vector2.Zero,
+            0f,
+            ColorConversion.ToPremultipliedRaylib(item.Color));
+    }
+
+    private void SetClip(RectF? clip, in ScreenSpace space)
+    {
+        if (clip == _clip)
+        {
+            return;
+        }
+
+        if (_clip is not null)
+        {
+            EndScissorMode();
+        }
+
+        _clip = clip;
+        if (clip is { } rect)
+        {
+            var window = space.ToWindow(rect);
+            var x = (int)MathF.Floor(window.X);
+            var y = (int)MathF.Floor(window.Y);
+            var width = Math.Max(0, (int)MathF.Ceiling(window.X + window.Width) - x);
+            var height = Math.Max(0, (int)MathF.Ceiling(window.Y + window.Height) - y);
+            BeginScissorMode(x, y, width, height);
+        }
+    }
+
+    private void SetPremultipliedBlend(bool premultiplied)
+    {
+        if (premultiplied == _premultipliedBlend)
+        {
+            return;
+        }
+
+        _premultipliedBlend = premultiplied;
+        if (premultiplied)
+        {
+            BeginBlendMode(BlendMode.AlphaPremultiply);
+        }
+        else
+        {
+            EndBlendMode();
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Tarnwick.Desktop.Backend.Fonts;
+using Tarnwick.Desktop.Backend.Window;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Tarnwick.Desktop.Backend.Drawing;
+
+/// <summary>A small notice drawn by the backend over the GUI at the bottom of the window, for example that progress is saved to a temporary folder.</summary>
+internal sealed class StatusBanner(FontLibrary fonts)
+{
+    private const float FontSize = 14f;
+    private const float MinimumFontSize = 8f;
+    private const float Padding = 6f;
+
+    private static readonly RlColor s_background = new(0, 0, 0, 190);
+    private static readonly RlColor s_foreground = new(255, 236, 170, 255);
+
+    private string? _text;
+    private float _fittedSize;
+    private float _fittedWidth;
+
+    /// <summary>The notice; null or empty shows nothing.</summary>
+    public string? Text
+    {
+        get => _text;
+        set
+        {
+            _text = value;
+            _fittedSize = 0f;
+        }
+    }
+
+    public void Draw(in ScreenSpace space)
+    {
+        var text = Text;
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        var windowWidth = space.RenderWidth / space.Scale;
+        var windowHeight = space.RenderHeight / space.Scale;
+        var size = FittedSize(text, windowWidth - 2 * Padding);
+        var height = size + 2 * Padding;
+        DrawRectangleRec(new Raylib_cs.Rectangle(0, windowHeight - height, windowWidth, height), s_background);
+        fonts.Draw(null, text, new Vector2(Padding, windowHeight - height + Padding), size, s_foreground);
+    }
+
+    // Shrinks the text until it fits the width; measured again only when the window width changes.
+    private float FittedSize(string text, float width)
+    {
+        if (width == _fittedWidth && _fittedSize > 0)
+        {
+            return _fittedSize;
+        }
+
+        var size = FontSize;
+        while (size > MinimumFontSize && fonts.Measure(text, null, size).X > width)
+        {
+            size -= 0.5f;
+        }
+
+        _fittedWidth = width;
+        _fittedSize = size;
+        return size;
+    }
+}

@@ -1,0 +1,65 @@
+using Tarnwick.Engine.Input;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+
+namespace Tarnwick.Desktop.Backend.InputDevices;
+
+/// <summary>
+/// Feeds the keyboard to the engine once per frame. raylib samples key states once per frame, so a key
+/// pressed and released between two polls is neither "pressed" nor "released" there; its press queue
+/// still holds it. The reader therefore takes every queued press as a key going down and reports a key
+/// as going up as soon as it is no longer down, which makes a quick tap count exactly once.
+/// </summary>
+internal sealed class KeyboardReader(IKeyboardDevice device)
+{
+    private readonly List<Key> _held = new(16);
+
+    /// <summary>Writes this frame's key changes to <paramref name="feed"/>.</summary>
+    /// <returns>True when Alt+Enter was pressed: the full-screen toggle, which the game does not see.</returns>
+    public bool Read(InputFeed feed)
+    {
+        var toggleFullScreen = false;
+        int code;
+        while ((code = device.NextPressedKey()) != 0)
+        {
+            if (!KeyMap.TryToEngine(code, out var key))
+            {
+                continue;
+            }
+
+            if (key == Key.Enter && IsAltDown())
+            {
+                toggleFullScreen = true;
+                continue;
+            }
+
+            if (_held.Contains(key))
+            {
+                // Pressed again after a release that fell between two polls.
+                feed.KeyUp(key);
+            }
+            else
+            {
+                _held.Add(key);
+            }
+
+            feed.KeyDown(key);
+        }
+
+        for (var i = _held.Count - 1; i >= 0; i--)
+        {
+            var key = _held[i];
+            if (!device.IsDown(KeyMap.ToRaylib(key)))
+            {
+                feed.KeyUp(key);
+                _held.RemoveAt(i);
+            }
+        }
+
+        return toggleFullScreen;
+    }
+
+    /// <summary>The window lost focus: the releases it will not see must not leave keys stuck down.</summary>
+    public void Forget() => _held.Clear();
+
+    private bool IsAltDown() => device.IsDown((int)KeyboardKey.LeftAlt) || device.IsDown((int)KeyboardKey.RightAlt);
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Tarnwick.Desktop.Backend.Window;
+using Tarnwick.Engine.Input;
+using InputSystem = Tarnwick.Engine.Input.Input;
+
+namespace Tarnwick.Desktop.Backend.InputDevices;
+
+/// <summary>
+/// Feeds the mouse (pointer 0, the left button) and touch points (pointers 1 and up) to the engine once
+/// per frame, turning raylib's window positions into engine screen points with y pointing up.
+/// </summary>
+internal sealed class PointerReader(IPointerDevice device)
+{
+    private const int MaxTouches = 10;
+
+    private readonly int[] _touchIds = new int[MaxTouches];
+    private readonly Vector2[] _touchPositions = new Vector2[MaxTouches];
+    private readonly int[] _nextIds = new int[MaxTouches];
+    private readonly Vector2[] _nextPositions = new Vector2[MaxTouches];
+    private int _touchCount;
+    private bool _mouseDown;
+    private bool _ignoreHeldButton;
+    private Vector2 _lastMouse = new(float.NaN);
+
+    public void Read(InputFeed feed, in ScreenSpace space)
+    {
+        ReadMouse(feed, space);
+        ReadTouches(feed, space);
+    }
+
+    /// <summary>The window lost focus and the engine released every pointer; start from nothing pressed.</summary>
+    public void Forget()
+    {
+        _mouseDown = false;
+        _ignoreHeldButton = true;
+        _touchCount = 0;
+    }
+
+    private void ReadMouse(InputFeed feed, in ScreenSpace space)
+    {
+        var position = space.ToEngine(device.MousePosition);
+        var down = device.IsLeftButtonDown;
+
+        // A button still held from before the focus was lost presses nothing; the next real press does.
+        _ignoreHeldButton &= down;
+        down &= !_ignoreHeldButton;
+        if (down && !_mouseDown)
+        {
+            feed.PointerDown(InputSystem.MousePointerId, position);
+        }
+        else if (!down && _mouseDown)
+        {
+            feed.PointerUp(InputSystem.MousePointerId, position);
+        }
+        else if (position != _lastMouse)
+        {
+            // Moves without the button keep the engine's mouse position current for hovering.
+            feed.PointerMove(InputSystem.MousePointerId, position);
+        }
+
+        _mouseDown = down;
+        _lastMouse = position;
+    }
+
+    private void ReadTouches(InputFeed feed, in ScreenSpace space)
+    {
+        var count = 0;
+        var touches = Math.Min(device.TouchCount, MaxTouches);
+        for (var i = 0; i < touches; i++)
+        {
+            var windowPosition = device.TouchPosition(i);
+
+            // raylib's desktop build reports the pressed mouse as touch point 0 as well.
+            if (device.IsLeftButtonDown && windowPosition == device.MousePosition)
+            {
+                continue;
+            }
+
+            var rawId = device.TouchId(i);
+            _nextIds[count] = InputSystem.MousePointerId + 1 + (rawId >= 0 ? rawId : i);
+            _nextPositions[count] = space.ToEngine(windowPosition);
+            count++;
+        }
+
+        for (var i = 0; i < _touchCount; i++)
+        {
+            if (IndexOf(_nextIds, count, _touchIds[i]) < 0)
+            {
+                feed.PointerUp(_touchIds[i], _touchPositions[i]);
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var previous = IndexOf(_touchIds, _touchCount, _nextIds[i]);
+            if (previous < 0)
+            {
+                feed.PointerDown(_nextIds[i], _nextPositions[i]);
+            }
+            else if (_touchPositions[previous] != _nextPositions[i])
+            {
+                feed.PointerMove(_nextIds[i], _nextPositions[i]);
+            }
+        }
+
+        Array.Copy(_nextIds, _touchIds, count);
+        Array.Copy(_nextPositions, _touchPositions, count);
+        _touchCount = count;
+    }
+
+    private static int IndexOf(int[] ids, int count, int id)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (ids[i] == id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Reflection;
+using Tarnwick.Desktop.Configuration;
+using Tarnwick.Engine.App;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Persistence;
+
+namespace Tarnwick.Desktop.Backend.Lifetime;
+
+/// <summary>
+/// Everything the program sets up before the window: the log (console, then the file in the data
+/// folder), the settings, the data folder, the preferences store, the language, the preferences
+/// password, the application shell and the shutdown signals.
+/// </summary>
+internal sealed class HostServices : IDisposable
+{
+    public const string Identifier = "com.tarnwick.game";
+
+    private readonly FileLogSink _fileLog;
+
+    private HostServices(GameSettings settings, string? notice, FileLogSink fileLog, ShutdownSignals signals)
+    {
+        Settings = settings;
+        Notice = notice;
+        _fileLog = fileLog;
+        Signals = signals;
+    }
+
+    public GameSettings Settings { get; }
+
+    /// <summary>A notice for the player, drawn over the game (the data-folder fallback), or null.</summary>
+    public string? Notice { get; }
+
+    public ShutdownSignals Signals { get; }
+
+    public static string Version { get; } = ReadVersion();
+
+    public static HostServices Start(IReadOnlyList<string> args)
+    {
+        Log.AddSink(new ConsoleLogSink());
+        var signals = new ShutdownSignals();
+
+        // The log file can only open once the data folder is known; what is logged before that is replayed into it.
+        var early = Log.Capture();
+        var settings = GameSettingsLoader.Load(args, AppContext.BaseDirectory);
+        GameSettings.Current = settings;
+        var notice = DataFolderChoice.Apply(args, settings, Environment.GetEnvironmentVariable);
+        var fileLog = new FileLogSink(DataFolder.Current);
+        early.Dispose();
+        foreach (var entry in early.Entries)
+        {
+            fileLog.Write(entry);
+        }
+
+        Log.AddSink(fileLog);
+        Log.Info($"Tarnwick {Version}; data folder: {DataFolder.Current}");
+
+        PlayerPrefs.Use(new JsonFilePreferencesStore(DataFolder.Current));
+        Texts.Configure(settings.Language);
+        SecurePlayerPrefs.Configure(settings.EncryptionPassword);
+        Application.Use(new DesktopApplicationShell(Identifier, Version));
+        return new HostServices(settings, notice, fileLog, signals);
+    }
+
+    public void Dispose()
+    {
+        Signals.Dispose();
+        _fileLog.Dispose();
+    }
+
+    private static string ReadVersion()
+    {
+        var informational = typeof(HostServices).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(informational))
+        {
+            return "1.0.0";
+        }
+
+        // The build appends "+<commit>"; players see only the version.
+        var plus = informational.IndexOf('+');
+        return plus > 0 ? informational[..plus] : informational;
+    }
+}

@@ -1,0 +1,122 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using ConfigFlags = Raylib_cs.ConfigFlags;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
+
+namespace Tarnwick.Desktop.Backend.Window;
+
+/// <summary>
+/// The raylib window: portrait by default, resizable and high-DPI aware. It tells the engine's
+/// <see cref="Screen"/> its render size and density and paces the frames.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const string Title = "Tarnwick";
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    // Room for the title bar and a panel, so the window fits on screens barely taller than it.
+    private const int MonitorMargin = 100;
+
+    private int _frameRate = int.MinValue;
+    private bool _open;
+
+    private GameWindow()
+    {
+    }
+
+    public ScreenSpace Space { get; private set; } = new(DefaultWidth, DefaultHeight, 1f);
+
+    public bool CloseRequested => WindowShouldClose();
+
+    public bool HasFocus => IsWindowFocused();
+
+    public static GameWindow Open()
+    {
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            throw new InvalidOperationException($"The window cannot be opened: {reason}.");
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+        InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is a display available?).");
+        }
+
+        var window = new GameWindow { _open = true };
+
+        // Escape belongs to the game (it closes dialogs), so raylib must not treat it as "close the window".
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        window.FitToMonitor();
+        window.UpdateScreen();
+        return window;
+    }
+
+    /// <summary>Passes the current render size and density to the engine; call once per frame.</summary>
+    public void UpdateScreen()
+    {
+        var space = ScreenSpace.For(GetRenderWidth(), GetRenderHeight(), GetScreenWidth());
+        Space = space;
+        Screen.SetSize((int)space.RenderWidth, (int)space.RenderHeight, Screen.ReferenceDpi * space.Scale);
+    }
+
+    /// <summary>Aims for <paramref name="framesPerSecond"/>; a value that is not positive means 60.</summary>
+    public void ApplyFrameRate(int framesPerSecond)
+    {
+        var rate = framesPerSecond > 0 ? framesPerSecond : 60;
+        if (rate != _frameRate)
+        {
+            _frameRate = rate;
+            SetTargetFPS(rate);
+        }
+    }
+
+    /// <summary>raylib stops waiting out the frames; the caller paces them (a profile run does, to time raylib's drawing alone).</summary>
+    public void LeavePacingToCaller()
+    {
+        if (_frameRate != 0)
+        {
+            _frameRate = 0;
+            SetTargetFPS(0);
+        }
+    }
+
+    /// <summary>Switches between the window and borderless full screen (which keeps the desktop's resolution).</summary>
+    public void ToggleFullScreen()
+    {
+        ToggleBorderlessWindowed();
+        Log.Info(IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen on." : "Full screen off.");
+    }
+
+    public void Dispose()
+    {
+        if (_open)
+        {
+            _open = false;
+            CloseWindow();
+        }
+    }
+
+    private void FitToMonitor()
+    {
+        var monitor = GetCurrentMonitor();
+        var monitorWidth = GetMonitorWidth(monitor);
+        var monitorHeight = GetMonitorHeight(monitor);
+        if (monitorHeight <= 0 || monitorHeight >= DefaultHeight + MonitorMargin)
+        {
+            return;
+        }
+
+        var height = Math.Max(DefaultHeight / 4, monitorHeight - MonitorMargin);
+        var width = height * DefaultWidth / DefaultHeight;
+        SetWindowSize(width, height);
+        SetWindowPosition(Math.Max(0, (monitorWidth - width) / 2), Math.Max(0, (monitorHeight - height) / 2));
+        Log.Info($"The screen is {monitorWidth}x{monitorHeight}; the window starts at {width}x{height}.");
+    }
+}

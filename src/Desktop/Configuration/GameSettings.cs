@@ -1,0 +1,79 @@
+namespace Tarnwick.Desktop.Configuration;
+
+/// <summary>
+/// The program's settings: "appsettings.json" beside the program, overridden by environment variables
+/// that start with "TARNWICK_" and then by the command line (see <see cref="GameSettingsLoader"/>).
+/// </summary>
+public sealed record GameSettings
+{
+    /// <summary>How long a profile run plays when no length is given, in seconds.</summary>
+    public const double DefaultProfileSeconds = 10;
+
+    /// <summary>The settings of this run; set once at start-up, before the game boots.</summary>
+    public static GameSettings Current { get; internal set; } = new();
+
+    /// <summary>The folder for saved games, preferences and the log; empty uses the platform's per-user folder.</summary>
+    public string DataDir { get; init; } = "";
+
+    /// <summary>"en" or "de" forces a language; empty follows the system's language.</summary>
+    public string Language { get; init; } = "";
+
+    /// <summary>The password of the encrypted preferences; empty uses the built-in one.</summary>
+    public string EncryptionPassword { get; init; } = "";
+
+    public ServiceSettings Services { get; init; } = new();
+
+    /// <summary>Plays automatically for <see cref="ProfileSeconds"/> and reports frame times and allocations.</summary>
+    public bool Profile { get; init; }
+
+    public double ProfileSeconds { get; init; } = DefaultProfileSeconds;
+
+    /// <summary>Runs the backend's own small test scene instead of the game.</summary>
+    public bool Demo { get; init; }
+}
+
+/// <summary>Where the online services live. An empty base URL or id keeps that service quiet.</summary>
+public sealed record ServiceSettings
+{
+    public string AnalyticsBaseUrl { get; init; } = "";
+
+    public string AnalyticsAppKey { get; init; } = "";
+
+    public string HouseAdsBaseUrl { get; init; } = "";
+
+    public AdUnitIds AdUnitIds { get; init; } = new();
+
+    public string PrivacyPolicyUrl { get; init; } = "";
+
+    public string TermsUrl { get; init; } = "";
+
+    public string LeaderboardId { get; init; } = "";
+
+    public RatingThresholds Rating { get; init; } = new();
+}
+
+/// <summary>The ad-unit ids of the three ad slots.</summary>
+public sealed record AdUnitIds
+{
+    public string Banner { get; init; } = "";
+
+    public string Interstitial { get; init; } = "";
+
+    public string Rewarded { get; init; } = "";
+}
+
+/// <summary>When the rating prompt may show; every threshold is 0 (or off) unless set.</summary>
+public sealed record RatingThresholds
+{
+    public float DaysBefore { get; init; }
+
+    public int GameLaunchesBefore { get; init; }
+
+    public int CustomEventsBefore { get; init; }
+
+    public float DaysBetween { get; init; }
+
+    public float CustomEventsBetween { get; init; }
+
+    public bool ShowAfterEachEvent { get; init; }
+}

@@ -1,0 +1,73 @@
+using Tarnwick.Desktop.Backend.Profiling;
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Loop;
+using InputSystem = Tarnwick.Engine.Input.Input;
+
+namespace Tarnwick.Desktop.Tests.Backend.Profiling;
+
+public sealed class ProfilingTests
+{
+    [Fact]
+    public void TheDriverTapsTheFourArrowsInTurnEveryTenthOfASecond()
+    {
+        var player = new Player();
+        var driver = new ProfileDriver(seconds: 1);
+        var tapped = new List<Key>();
+        for (var frame = 0; frame <= 60; frame++)
+        {
+            driver.Feed(frame / 60.0, InputSystem.Feed);
+            player.Step(1f / 60f);
+            tapped.AddRange(new[] { Key.Up, Key.Right, Key.Down, Key.Left }.Where(InputSystem.GetKeyUp));
+        }
+
+        Assert.Equal(9, driver.MovesFed);
+        Assert.Equal([Key.Up, Key.Right, Key.Down, Key.Left, Key.Up, Key.Right, Key.Down, Key.Left, Key.Up], tapped);
+        Assert.True(driver.IsFinished(1.0));
+    }
+
+    [Fact]
+    public void ASlowFrameDelaysMovesInsteadOfBunchingThem()
+    {
+        var player = new Player();
+        var driver = new ProfileDriver(seconds: 10);
+
+        driver.Feed(0.55, InputSystem.Feed);
+        player.Step(0.1f);
+
+        Assert.Equal(1, driver.MovesFed);
+    }
+
+    [Fact]
+    public void TheReportLeavesOutTheWarmUpAndJudgesTheGoals()
+    {
+        var profiler = new FrameProfiler(seconds: 4);
+        profiler.Record(1.0, new FrameSample(50, 50, 1, 1000, 0, 0));
+        for (var i = 0; i < 10; i++)
+        {
+            profiler.Record(2.0 + i * 0.1, new FrameSample(0.2, 0.3, 5, 0, 0, 0));
+        }
+
+        var report = string.Join('\n', profiler.Report(4, 12, TimeSpan.FromMilliseconds(800)));
+
+        Assert.Equal(11, profiler.FramesSeen);
+        Assert.Equal(10, profiler.Recorded);
+        Assert.Contains("12 moves fed as key taps; 10 frames measured after a 2 s warm-up", report);
+        Assert.Contains("our code in all: mean 0.500 ms", report);
+        Assert.Contains("0 B on average, 0 B at most, in 0 of 10 frames", report);
+        Assert.Contains("goals: our code under 1 ms per frame: met (95th percentile 0.500 ms); no allocation per frame: met; first frame under 1.5 s: met.", report);
+    }
+
+    [Fact]
+    public void AllocationsAndSlowStartsFailTheirGoals()
+    {
+        var profiler = new FrameProfiler(seconds: 3);
+        profiler.Record(2.5, new FrameSample(2, 0.5, 5, 64, 32, 0));
+
+        var report = string.Join('\n', profiler.Report(3, 0, TimeSpan.FromSeconds(2)));
+
+        Assert.Contains("96 B at most, in 1 of 1 frames", report);
+        Assert.Contains("update 64 B in 1 frames, draw-list work 32 B in 1, rest of the backend 0 B in 0", report);
+        Assert.Contains("our code under 1 ms per frame: NOT met", report);
+        Assert.Contains("no allocation per frame: NOT met; first frame under 1.5 s: NOT met.", report);
+    }
+}

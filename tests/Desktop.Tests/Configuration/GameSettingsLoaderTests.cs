@@ -1,0 +1,147 @@
+using Tarnwick.Desktop.Configuration;
+using Tarnwick.Engine.Logging;
+
+namespace Tarnwick.Desktop.Tests.Configuration;
+
+public sealed class GameSettingsLoaderTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly List<string> _environment = [];
+
+    public void Dispose()
+    {
+        foreach (var name in _environment)
+        {
+            Environment.SetEnvironmentVariable(name, null);
+        }
+
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void WithoutAnySourceEverySettingHasItsEmptyDefault()
+    {
+        var settings = Load();
+
+        Assert.Equal(new GameSettings(), settings);
+        Assert.Equal("", settings.Services.AnalyticsBaseUrl);
+        Assert.Equal(0, settings.Services.Rating.GameLaunchesBefore);
+        Assert.Equal(GameSettings.DefaultProfileSeconds, settings.ProfileSeconds);
+    }
+
+    [Fact]
+    public void TheCommandLineOverridesTheEnvironmentWhichOverridesTheFile()
+    {
+        WriteFile("""
+            { "Language": "en", "EncryptionPassword": "from-file",
+              "Services": { "LeaderboardId": "board-file", "AnalyticsAppKey": "key-file",
+                            "AdUnitIds": { "Banner": "banner-file" }, "Rating": { "DaysBefore": 2.5, "ShowAfterEachEvent": true } } }
+            """);
+        SetEnvironment("TARNWICK_Language", "de");
+        SetEnvironment("TARNWICK_Services__LeaderboardId", "board-env");
+        SetEnvironment("TARNWICK_Services__AnalyticsAppKey", "key-env");
+
+        var settings = Load("--Services:AnalyticsAppKey", "key-cli", "--encryption-password=secret");
+
+        Assert.Equal("de", settings.Language);
+        Assert.Equal("secret", settings.EncryptionPassword);
+        Assert.Equal("board-env", settings.Services.LeaderboardId);
+        Assert.Equal("key-cli", settings.Services.AnalyticsAppKey);
+        Assert.Equal("banner-file", settings.Services.AdUnitIds.Banner);
+        Assert.Equal(2.5f, settings.Services.Rating.DaysBefore);
+        Assert.True(settings.Services.Rating.ShowAfterEachEvent);
+    }
+
+    public static TheoryData<string[], bool, double, bool> ProfileAndDemoOptions => new()
+    {
+        { ["--profile"], true, 10, false },
+        { ["--profile", "--data-dir", "/tmp/x"], true, 10, false },
+        { ["--profile", "4"], true, 4, false },
+        { ["--profile=2.5"], true, 2.5, false },
+        { ["--profile", "false"], false, 10, false },
+        { ["--profile", "--profile-seconds", "7"], true, 7, false },
+        { ["--demo", "--profile"], true, 10, true },
+        { ["--data-dir", "/tmp/x"], false, 10, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProfileAndDemoOptions))]
+    public void SwitchesWorkWithAndWithoutAValue(string[] args, bool profile, double seconds, bool demo)
+    {
+        var settings = Load(args);
+
+        Assert.Equal(profile, settings.Profile);
+        Assert.Equal(seconds, settings.ProfileSeconds);
+        Assert.Equal(demo, settings.Demo);
+    }
+
+    [Fact]
+    public void TheDataFolderOptionIsReadAsASetting()
+    {
+        Assert.Equal("/tmp/somewhere", Load("--data-dir", "/tmp/somewhere").DataDir);
+    }
+
+    [Fact]
+    public void ADamagedFileIsIgnoredWithAWarningAndTheOtherSourcesStillCount()
+    {
+        WriteFile("{ \"Language\": \"de\", ");
+        using var log = Log.Capture();
+
+        var settings = Load("--language", "en");
+
+        Assert.Equal("en", settings.Language);
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith($"The settings file '{_folder.File(GameSettingsLoader.FileName)}' cannot be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnUnknownShortOptionIsDroppedAndTheRestOfTheCommandLineKept()
+    {
+        using var log = Log.Capture();
+
+        var settings = Load("-x", "--language", "de");
+
+        Assert.Equal("de", settings.Language);
+        Assert.True(log.Contains(LogLevel.Warning, "Ignored the unknown option '-x'."));
+    }
+
+    [Theory]
+    [InlineData("Profile", "maybe", "The setting Profile has the unusable value 'maybe'; false is used.")]
+    [InlineData("ProfileSeconds", "soon", "The setting ProfileSeconds has the unusable value 'soon'; 10 is used.")]
+    [InlineData("ProfileSeconds", "-3", "The setting ProfileSeconds must be a positive number of seconds, not -3; 10 is used.")]
+    [InlineData("ProfileSeconds", "NaN", "The setting ProfileSeconds has the unusable value 'NaN'; 10 is used.")]
+    [InlineData("Services:Rating:GameLaunchesBefore", "many", "The setting Services:Rating:GameLaunchesBefore has the unusable value 'many'; 0 is used.")]
+    [InlineData("Language", "fr", "The language 'fr' is not available (only \"en\" and \"de\" are); the system's language is used.")]
+    [InlineData("Services:AnalyticsBaseUrl", "ftp://example.org", "The setting Services:AnalyticsBaseUrl is not an http or https address ('ftp://example.org'); it is left empty.")]
+    [InlineData("Services:TermsUrl", "not a link", "The setting Services:TermsUrl is not an http or https address ('not a link'); it is left empty.")]
+    public void AnUnusableValueFallsBackToItsDefaultWithAWarning(string key, string value, string warning)
+    {
+        using var log = Log.Capture();
+
+        var settings = Load($"--{key}={value}");
+
+        Assert.True(log.Contains(LogLevel.Warning, warning), string.Join(Environment.NewLine, log.Messages(LogLevel.Warning)));
+        Assert.Equal(new GameSettings(), settings);
+    }
+
+    [Fact]
+    public void BaseAddressesLoseTheirTrailingSlashSoPathsCanBeAppended()
+    {
+        var settings = Load("--Services:HouseAdsBaseUrl=https://promo.example.org/", "--Services:PrivacyPolicyUrl=https://example.org/privacy/");
+
+        Assert.Equal("https://promo.example.org", settings.Services.HouseAdsBaseUrl);
+        Assert.Equal("https://example.org/privacy/", settings.Services.PrivacyPolicyUrl);
+    }
+
+    [Fact]
+    public void TheLanguageIsCaseInsensitive() => Assert.Equal("de", Load("--language", "DE").Language);
+
+    private GameSettings Load(params string[] args) => GameSettingsLoader.Load(args, _folder.Path);
+
+    private void WriteFile(string json) => File.WriteAllText(_folder.File(GameSettingsLoader.FileName), json);
+
+    private void SetEnvironment(string name, string value)
+    {
+        _environment.Add(name);
+        Environment.SetEnvironmentVariable(name, value);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Tarnwick.Desktop.Tests.Smoke;
+
+/// <summary>The real game executable (<c>dotnet Tarnwick.Desktop.dll</c>) running on a display, with its console output collected.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly ConcurrentQueue<string> _output = new();
+    private readonly string _display;
+
+    private GameProcess(Process process, string display)
+    {
+        _process = process;
+        _display = display;
+        _process.OutputDataReceived += (_, e) => Collect(e.Data);
+        _process.ErrorDataReceived += (_, e) => Collect(e.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public string Output => string.Join('\n', _output);
+
+    public static GameProcess Start(VirtualDisplay display, string dataFolder)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(FindExecutable());
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(dataFolder);
+        info.Environment["DISPLAY"] = display.Name;
+        info.Environment.Remove("TARNWICK_DATA_DIR");
+        return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."), display.Name);
+    }
+
+    /// <summary>The window's X id and its place on the screen, once it is shown and has drawn a frame.</summary>
+    public (string Id, int X, int Y, int Width, int Height) WaitForWindow(TimeSpan limit)
+    {
+        WaitFor(() => Output.Contains("First frame drawn", StringComparison.Ordinal), limit, "the first frame");
+        string? id = null;
+        WaitFor(() => (id = Tools.Run(_display, Tools.Xdotool, "search", "--onlyvisible", "--pid", _process.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()) is not null,
+            limit, "the window", tolerateFailures: true);
+        var geometry = Tools.Run(_display, Tools.Xdotool, "getwindowgeometry", "--shell", id!)
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split('='))
+            .ToDictionary(parts => parts[0], parts => int.Parse(parts[1]));
+        return (id!, geometry["X"], geometry["Y"], geometry["WIDTH"], geometry["HEIGHT"]);
+    }
+
+    /// <summary>A real key press: down, a short hold, up.</summary>
+    public void Tap(string window, string key)
+    {
+        Tools.Run(_display, Tools.Xdotool, "keydown", "--window", window, key);
+        Thread.Sleep(60);
+        Tools.Run(_display, Tools.Xdotool, "keyup", "--window", window, key);
+    }
+
+    /// <summary>Sends SIGTERM and returns the exit code once the game has shut down.</summary>
+    public int Terminate(TimeSpan limit)
+    {
+        Tools.Run(_display, "kill", "-TERM", _process.Id.ToString());
+
+        if (!_process.WaitForExit(limit))
+        {
+            throw new TimeoutException($"The game did not shut down within {limit.TotalSeconds} s of SIGTERM.\n{Output}");
+        }
+
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void WaitFor(Func<bool> condition, TimeSpan limit, string what, bool tolerateFailures = false)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < limit)
+        {
+            if (_process.HasExited)
+            {
+                throw new InvalidOperationException($"The game ended (exit code {_process.ExitCode}) while waiting for {what}.\n{Output}");
+            }
+
+            try
+            {
+                if (condition())
+                {
+                    return;
+                }
+            }
+            catch (InvalidOperationException) when (tolerateFailures)
+            {
+                // The tool found nothing yet.
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException($"Waited {limit.TotalSeconds} s for {what} in vain.\n{Output}");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill();
+                _process.WaitForExit(5000);
+            }
+        }
+        finally
+        {
+            _process.Dispose();
+        }
+    }
+
+    // The test's own output folder holds a copy of the game, which it references; the desktop project's output is the fallback.
+    private static string FindExecutable()
+    {
+        const string name = "Tarnwick.Desktop.dll";
+        var beside = Path.Combine(AppContext.BaseDirectory, name);
+        if (File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, "Tarnwick.Desktop.runtimeconfig.json")))
+        {
+            return beside;
+        }
+
+        var output = new DirectoryInfo(AppContext.BaseDirectory);
+        var configuration = output.Parent?.Name ?? "Debug";
+        var root = output.Parent?.Parent?.Parent?.Parent?.Parent?.FullName ?? throw new FileNotFoundException(name);
+        var project = Path.Combine(root, "src", "Desktop");
+        var built = Path.Combine(project, "bin", configuration, output.Name, name);
+        if (!File.Exists(built))
+        {
+            Tools.Run(Environment.GetEnvironmentVariable("DISPLAY") ?? "", "dotnet", "build", project, "-c", configuration);
+        }
+
+        return built;
+    }
+
+    private void Collect(string? line)
+    {
+        if (line is not null)
+        {
+            _output.Enqueue(line);
+        }
+    }
+}

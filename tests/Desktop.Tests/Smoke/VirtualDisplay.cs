@@ -1,0 +1,73 @@
+using System.Diagnostics;
+
+namespace Tarnwick.Desktop.Tests.Smoke;
+
+/// <summary>
+/// The X display the smoke test runs on: a private Xvfb server when Xvfb is installed (so nothing else
+/// on screen gets in the way), else the session's own display.
+/// </summary>
+internal sealed class VirtualDisplay : IDisposable
+{
+    public const int Width = 1024;
+    public const int Height = 1280;
+
+    private readonly Process? _server;
+
+    private VirtualDisplay(string name, Process? server)
+    {
+        Name = name;
+        _server = server;
+    }
+
+    /// <summary>The DISPLAY value, for example ":93".</summary>
+    public string Name { get; }
+
+    public static VirtualDisplay Start()
+    {
+        if (!Tools.Exists(Tools.Xvfb))
+        {
+            return new VirtualDisplay(Environment.GetEnvironmentVariable("DISPLAY")!, null);
+        }
+
+        // Xvfb picks a free display number itself and writes it to the given descriptor.
+        var info = new ProcessStartInfo(Tools.Xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" })
+        {
+            info.ArgumentList.Add(argument);
+        }
+
+        var server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out var number))
+        {
+            server.Kill();
+            server.Dispose();
+            throw new InvalidOperationException("Xvfb did not report its display number.");
+        }
+
+        return new VirtualDisplay($":{number}", server);
+    }
+
+    public void Dispose()
+    {
+        if (_server is null)
+        {
+            return;
+        }
+
+        try
+        {
+            if (!_server.HasExited)
+            {
+                _server.Kill();
+                _server.WaitForExit(5000);
+            }
+        }
+        finally
+        {
+            _server.Dispose();
+        }
+    }
+}

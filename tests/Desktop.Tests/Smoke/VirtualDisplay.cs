@@ -47,7 +47,28 @@ internal sealed class VirtualDisplay : IDisposable
             throw new InvalidOperationException("Xvfb did not report its display number.");
         }
 
-        return new VirtualDisplay($":{number}", server);
+        var display = new VirtualDisplay($":{number}", server);
+        display.WaitUntilReachable(TimeSpan.FromSeconds(10));
+        return display;
+    }
+
+    // The number is reported once the server listens, but a client can still be turned away for a moment
+    // (seen on a busy machine); asking the server for its size proves that clients get through.
+    private void WaitUntilReachable(TimeSpan limit)
+    {
+        var deadline = DateTime.UtcNow + limit;
+        while (true)
+        {
+            try
+            {
+                Tools.Run(Name, Tools.Xdotool, "getdisplaygeometry");
+                return;
+            }
+            catch (InvalidOperationException) when (DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(100);
+            }
+        }
     }
 
     public void Dispose()
@@ -61,8 +82,17 @@ internal sealed class VirtualDisplay : IDisposable
         {
             if (!_server.HasExited)
             {
-                _server.Kill();
-                _server.WaitForExit(5000);
+                // SIGTERM lets the server remove its lock file and socket; SIGKILL only if it hangs.
+                using (var stop = Process.Start("kill", ["-TERM", _server.Id.ToString()]))
+                {
+                    stop?.WaitForExit(2000);
+                }
+
+                if (!_server.WaitForExit(3000))
+                {
+                    _server.Kill();
+                    _server.WaitForExit(2000);
+                }
             }
         }
         finally

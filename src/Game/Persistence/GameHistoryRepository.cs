@@ -164,6 +164,15 @@ public sealed class GameHistoryRepository : IDisposable
             return;
         }
 
+        // Without the flag (a preferences file lost or damaged) a file of whole current records that cannot
+        // be a file of old records is already converted; converting it again would garble every state.
+        if (_stream.Length % RecordSize == 0 && _stream.Length % OldRecordSize != 0)
+        {
+            Log.Warning("History file is already in the current layout; it is not converted again.");
+            MarkUpgraded();
+            return;
+        }
+
         var oldBytes = new byte[_stream.Length];
         _stream.Seek(0, SeekOrigin.Begin);
         _stream.ReadExactly(oldBytes);

@@ -220,6 +220,24 @@ public sealed class GameHistoryRepositoryTests
     }
 
     [Fact]
+    public void AHistoryOfWholeCurrentRecordsIsNotConvertedAgainWhenTheFlagWasLost()
+    {
+        byte[] bytes = [.. Record(destroy: 1, swap: 2, upgrade: 3, score: 4), .. Record(destroy: 5, swap: 6, upgrade: 7, score: 8), .. Record(destroy: 9, swap: 10, upgrade: 11, score: 12)];
+        var stream = StreamWith(bytes);
+        using var log = Log.Capture();
+
+        using var history = new GameHistoryRepository(stream);
+
+        Assert.Equal(bytes, stream.ToArray());
+        Assert.False(log.Contains(LogLevel.Warning, UpgradedWarning));
+        Assert.True(log.Contains(LogLevel.Warning, "History file is already in the current layout; it is not converted again."));
+        Assert.Equal(1, _store.GetInt(GameHistoryRepository.UpgradedAlreadyKey));
+        history.Peek(out _, out var powers, out var score);
+        Assert.Equal([9, 10, 11], powers);
+        Assert.Equal(12u, score);
+    }
+
+    [Fact]
     public void PushChecksItsInput()
     {
         using var history = new GameHistoryRepository(new MemoryStream());

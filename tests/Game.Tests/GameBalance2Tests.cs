@@ -1,7 +1,7 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Powers;
 
-namespace Tarnwick.Game.Tests;
+namespace Tarnwick.GameTests;
 
 public sealed class GameBalance2Tests : IDisposable
 {

@@ -8,7 +8,7 @@ using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Rendering;
-using Tarnwick.Game.Tests.GameMechanics;
+using Tarnwick.GameTests.GameMechanics;
 using Tarnwick.Gameplay;
 using Tarnwick.Persistence;
 using Tarnwick.Powers;
@@ -17,7 +17,7 @@ using Tarnwick.UI;
 using Tarnwick.Utils;
 using AudioSystem = Tarnwick.Engine.Audio.Audio;
 
-namespace Tarnwick.Game.Tests;
+namespace Tarnwick.GameTests;
 
 /// <summary>
 /// A fresh headless game for one test: a new player, in-memory preferences, a temporary data folder for

@@ -1,4 +1,4 @@
-namespace Tarnwick.Game.Tests;
+namespace Tarnwick.GameTests;
 
 /// <summary>A random source that hands out prepared values and notes every draw, so tests can check draw order.</summary>
 internal sealed class ScriptedRandom : Random

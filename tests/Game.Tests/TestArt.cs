@@ -3,7 +3,7 @@ using Tarnwick.Engine.Audio;
 using Tarnwick.Engine.Rendering;
 using GameResources = Tarnwick.Engine.Resources.Resources;
 
-namespace Tarnwick.Game.Tests;
+namespace Tarnwick.GameTests;
 
 /// <summary>Plain sized sprites and silent clips under the names the game loads, with the desktop art's geometry.</summary>
 internal static class TestArt

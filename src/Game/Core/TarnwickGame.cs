@@ -9,12 +9,6 @@ public static class TarnwickGame
     /// <summary>The scene the game opens with.</summary>
     public const string FirstScene = GameScenes.MainScene;
 
-    /// <summary>
-    /// The application root. Code whose namespace hides the name <c>Game</c> (anything under a
-    /// <c>Tarnwick.Game</c> namespace) reaches it here.
-    /// </summary>
-    public static Game Root => Game.Instance;
-
     /// <summary>Registers the game's scenes with <paramref name="player"/>, runs the start-up hooks and loads the first scene.</summary>
     public static void Boot(Player player)
     {

@@ -2,7 +2,7 @@ using Tarnwick.Audio;
 using Tarnwick.Engine.Audio;
 using Tarnwick.Strains;
 
-namespace Tarnwick.Game.Tests.Audio;
+namespace Tarnwick.GameTests.Audio;
 
 public sealed class AudioControllerTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
 
-namespace Tarnwick.Game.Tests.Consent;
+namespace Tarnwick.GameTests.Consent;
 
 public sealed class ConsentDataTests
 {

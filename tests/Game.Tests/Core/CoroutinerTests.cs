@@ -4,7 +4,7 @@ using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Promises;
 
-namespace Tarnwick.Game.Tests.Core;
+namespace Tarnwick.GameTests.Core;
 
 public sealed class CoroutinerTests
 {

@@ -5,7 +5,7 @@ using Tarnwick.Strains;
 using Tarnwick.UI;
 using Tarnwick.Utils;
 
-namespace Tarnwick.Game.Tests.Core;
+namespace Tarnwick.GameTests.Core;
 
 public sealed class GameTests : IDisposable
 {
@@ -32,7 +32,7 @@ public sealed class GameTests : IDisposable
         _world.Prefs.SetInt(StrainProgress.ReachedStrainKey, reached);
         _world.Boot();
 
-        Assert.Equal(stepped, TarnwickGame.Root.TryIncrementStrain());
+        Assert.Equal(stepped, Game.Instance.TryIncrementStrain());
 
         Assert.Equal((newCurrent, newReached), (StrainProgress.CurrentStrain.FromOne, StrainProgress.ReachedStrain.FromOne));
         Assert.Equal(unlocked is null ? [] : [("Strain Unlocked", unlocked)], _world.Events.Where(e => e.Name == "Strain Unlocked"));
@@ -47,7 +47,7 @@ public sealed class GameTests : IDisposable
         _world.Prefs.SetInt(StrainProgress.CurrentStrainKey, current);
         _world.Boot();
 
-        Assert.Equal(canIncrement, TarnwickGame.Root.CanIncrementStrain);
+        Assert.Equal(canIncrement, Game.Instance.CanIncrementStrain);
     }
 
     [Fact]
@@ -55,8 +55,8 @@ public sealed class GameTests : IDisposable
     {
         _world.Boot();
 
-        Assert.Equal(SpecialFirstScreens.FirstScreenKind.Tutorial, TarnwickGame.Root.PullRequiredFirstScreenKind());
-        Assert.Equal(SpecialFirstScreens.FirstScreenKind.Normal, TarnwickGame.Root.PullRequiredFirstScreenKind());
+        Assert.Equal(SpecialFirstScreens.FirstScreenKind.Tutorial, Game.Instance.PullRequiredFirstScreenKind());
+        Assert.Equal(SpecialFirstScreens.FirstScreenKind.Normal, Game.Instance.PullRequiredFirstScreenKind());
     }
 
     [Fact]
@@ -64,14 +64,14 @@ public sealed class GameTests : IDisposable
     {
         _world.Boot();
         var first = _world.Session;
-        Assert.Same(first, TarnwickGame.Root.Session);
+        Assert.Same(first, Game.Instance.Session);
 
         first.Retry();
         _world.StepFrames(2);
 
         Assert.NotSame(first, _world.Session);
-        Assert.Same(_world.Session, TarnwickGame.Root.Session);
-        Assert.True(TarnwickGame.Root.Coroutiner.IsAlive());
+        Assert.Same(_world.Session, Game.Instance.Session);
+        Assert.True(Game.Instance.Coroutiner.IsAlive());
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Tarnwick.Engine.Rendering;
 using Tarnwick.Persistence;
 using Tarnwick.Strains;
 
-namespace Tarnwick.Game.Tests.Core;
+namespace Tarnwick.GameTests.Core;
 
 public sealed class SessionTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Tarnwick.Game.Tests.GameMechanics;
+namespace Tarnwick.GameTests.GameMechanics;
 
 /// <summary>Builds boards from a compact text: rows X = 0..3 separated by '/', cells Y = 0..3 as "level" or "level^chest".</summary>
 internal static class Boards

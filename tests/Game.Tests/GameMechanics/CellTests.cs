@@ -1,7 +1,7 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Powers;
 
-namespace Tarnwick.Game.Tests.GameMechanics;
+namespace Tarnwick.GameTests.GameMechanics;
 
 public class CellTests
 {

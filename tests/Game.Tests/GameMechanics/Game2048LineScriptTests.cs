@@ -1,4 +1,4 @@
-namespace Tarnwick.Game.Tests.GameMechanics;
+namespace Tarnwick.GameTests.GameMechanics;
 
 /// <summary>The compiled line scripts must move every board exactly as the rules worked step by step do.</summary>
 public class Game2048LineScriptTests

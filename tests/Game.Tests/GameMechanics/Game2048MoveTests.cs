@@ -1,6 +1,6 @@
 using Tarnwick.Powers;
 
-namespace Tarnwick.Game.Tests.GameMechanics;
+namespace Tarnwick.GameTests.GameMechanics;
 
 public class Game2048MoveTests
 {

@@ -1,6 +1,6 @@
 using Tarnwick.Engine.Logging;
 
-namespace Tarnwick.Game.Tests.GameMechanics;
+namespace Tarnwick.GameTests.GameMechanics;
 
 public sealed class Game2048NewTileTests : IDisposable
 {

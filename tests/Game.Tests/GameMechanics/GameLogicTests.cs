@@ -7,7 +7,7 @@ using Tarnwick.Powers;
 using Tarnwick.Strains;
 using Tarnwick.UI;
 
-namespace Tarnwick.Game.Tests.GameMechanics;
+namespace Tarnwick.GameTests.GameMechanics;
 
 public sealed class GameLogicTests : IDisposable
 {

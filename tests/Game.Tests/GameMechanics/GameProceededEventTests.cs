@@ -1,7 +1,7 @@
 using Tarnwick.GameMechanics;
 using Tarnwick.Powers;
 
-namespace Tarnwick.Game.Tests.GameMechanics;
+namespace Tarnwick.GameTests.GameMechanics;
 
 public class GameProceededEventTests
 {

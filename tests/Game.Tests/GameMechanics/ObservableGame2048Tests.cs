@@ -2,7 +2,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.GameMechanics;
 using Tarnwick.Powers;
 
-namespace Tarnwick.Game.Tests.GameMechanics;
+namespace Tarnwick.GameTests.GameMechanics;
 
 public sealed class ObservableGame2048Tests : IDisposable
 {

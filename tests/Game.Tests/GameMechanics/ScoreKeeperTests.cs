@@ -2,7 +2,7 @@ using HollinAnalytics;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.GameMechanics;
 
-namespace Tarnwick.Game.Tests.GameMechanics;
+namespace Tarnwick.GameTests.GameMechanics;
 
 public sealed class ScoreKeeperTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Tarnwick.GameMechanics;
 using Tarnwick.Persistence;
 using Tarnwick.Powers;
 
-namespace Tarnwick.Game.Tests.GameMechanics;
+namespace Tarnwick.GameTests.GameMechanics;
 
 public sealed class UndoableGame2048Tests : IDisposable
 {

@@ -4,7 +4,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Persistence;
 
-namespace Tarnwick.Game.Tests.Gameplay;
+namespace Tarnwick.GameTests.Gameplay;
 
 /// <summary>Keys and swipes on a board holding one level-3 tile at (1, 1); where that tile ends up tells the move.</summary>
 public sealed class BoardInputTests : IDisposable

@@ -1,7 +1,7 @@
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Rendering;
 
-namespace Tarnwick.Game.Tests.Gameplay;
+namespace Tarnwick.GameTests.Gameplay;
 
 /// <summary>A board with tiles on (0, 0), (1, 1) and (2, 2).</summary>
 public sealed class BoardRebuildTests : IDisposable

@@ -3,7 +3,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Persistence;
 using Tarnwick.Utils;
 
-namespace Tarnwick.Game.Tests.Gameplay;
+namespace Tarnwick.GameTests.Gameplay;
 
 public sealed class BoardWarmupTests : IDisposable
 {

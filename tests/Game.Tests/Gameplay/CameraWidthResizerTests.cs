@@ -3,7 +3,7 @@ using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 
-namespace Tarnwick.Game.Tests.Gameplay;
+namespace Tarnwick.GameTests.Gameplay;
 
 public sealed class CameraWidthResizerTests : IDisposable
 {

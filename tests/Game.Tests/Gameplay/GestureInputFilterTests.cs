@@ -6,7 +6,7 @@ using Tarnwick.Engine.Rendering;
 using Tarnwick.Gameplay;
 using GuiFactory = Tarnwick.Engine.Gui.Gui;
 
-namespace Tarnwick.Game.Tests.Gameplay;
+namespace Tarnwick.GameTests.Gameplay;
 
 /// <summary>The upper half of the screen is covered by a GUI image; the lower half is the board.</summary>
 public sealed class GestureInputFilterTests : IDisposable

@@ -4,7 +4,7 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Gameplay;
 
-namespace Tarnwick.Game.Tests.Gameplay;
+namespace Tarnwick.GameTests.Gameplay;
 
 public sealed class SpriteFillToCameraTests
 {

@@ -3,7 +3,7 @@ using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Gameplay;
 
-namespace Tarnwick.Game.Tests.Gameplay;
+namespace Tarnwick.GameTests.Gameplay;
 
 /// <summary>
 /// The timeline of one move on a fake clock. Moving East: (0, 1) merges into (0, 0), (2, 2) slides to

@@ -3,7 +3,7 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Gameplay;
 using Tarnwick.Scenes;
 
-namespace Tarnwick.Game.Tests.Gameplay;
+namespace Tarnwick.GameTests.Gameplay;
 
 public sealed class TilePoolTests
 {

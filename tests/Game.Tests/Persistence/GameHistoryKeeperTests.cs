@@ -1,10 +1,10 @@
 using Tarnwick.Engine.Persistence;
-using Tarnwick.Game.Tests.GameMechanics;
+using Tarnwick.GameTests.GameMechanics;
 using Tarnwick.GameMechanics;
 using Tarnwick.Persistence;
 using Tarnwick.Powers;
 
-namespace Tarnwick.Game.Tests.Persistence;
+namespace Tarnwick.GameTests.Persistence;
 
 public sealed class GameHistoryKeeperTests : IDisposable
 {

@@ -2,7 +2,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Persistence;
 
-namespace Tarnwick.Game.Tests.Persistence;
+namespace Tarnwick.GameTests.Persistence;
 
 public sealed class GameHistoryRepositoryTests
 {

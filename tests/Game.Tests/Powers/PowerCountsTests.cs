@@ -2,7 +2,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Powers;
 
-namespace Tarnwick.Game.Tests.Powers;
+namespace Tarnwick.GameTests.Powers;
 
 public sealed class PowerCountsTests
 {

@@ -1,4 +1,4 @@
-namespace Tarnwick.Game.Tests.Prefs;
+namespace Tarnwick.GameTests.Prefs;
 
 public sealed class DESEncryptionTests
 {

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Tarnwick.Game.Tests.Prefs;
+namespace Tarnwick.GameTests.Prefs;
 
 /// <summary>
 /// The stored form built from the platform's primitives by hand, through the stream API rather than the

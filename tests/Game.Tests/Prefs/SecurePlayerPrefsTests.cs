@@ -1,7 +1,7 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
 
-namespace Tarnwick.Game.Tests.Prefs;
+namespace Tarnwick.GameTests.Prefs;
 
 public sealed class SecurePlayerPrefsTests
 {

@@ -11,7 +11,7 @@ using Tarnwick.Scenes;
 using Tarnwick.UI;
 using GameResources = Tarnwick.Engine.Resources.Resources;
 
-namespace Tarnwick.Game.Tests.Scenes;
+namespace Tarnwick.GameTests.Scenes;
 
 public sealed class MainSceneTests : IDisposable
 {
@@ -25,7 +25,7 @@ public sealed class MainSceneTests : IDisposable
         _world.Boot();
 
         Assert.Equal(GameScenes.MainScene, SceneManager.ActiveScene.Name);
-        Assert.Same(_world.Session, TarnwickGame.Root.Session);
+        Assert.Same(_world.Session, Game.Instance.Session);
         Assert.Same(_world.Board, _world.Session.Board);
         var notificator = GameObject.FindFirstObjectByType<PowerChestCollectedNotificator>()!;
         Assert.NotNull(notificator.GetComponentInParent<Canvas>());

@@ -2,7 +2,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Strains;
 
-namespace Tarnwick.Game.Tests.Strains;
+namespace Tarnwick.GameTests.Strains;
 
 public sealed class StrainProgressTests
 {

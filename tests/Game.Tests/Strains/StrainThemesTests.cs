@@ -2,7 +2,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Strains;
 using GameResources = Tarnwick.Engine.Resources.Resources;
 
-namespace Tarnwick.Game.Tests.Strains;
+namespace Tarnwick.GameTests.Strains;
 
 public sealed class StrainThemesTests
 {

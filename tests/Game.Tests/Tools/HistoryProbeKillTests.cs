@@ -3,7 +3,7 @@ using Tarnwick.Engine.Persistence;
 using Tarnwick.Persistence;
 using Tarnwick.Powers;
 
-namespace Tarnwick.Game.Tests.Tools;
+namespace Tarnwick.GameTests.Tools;
 
 /// <summary>
 /// Runs the history probe as a separate process, kills it after a few recorded moves and checks that the

@@ -6,7 +6,7 @@ using Tarnwick.Gameplay;
 using Tarnwick.Powers;
 using Tarnwick.UI;
 
-namespace Tarnwick.Game.Tests.UI;
+namespace Tarnwick.GameTests.UI;
 
 /// <summary>A board whose (0, 1) tile carries a Swap chest; moving East merges it into (0, 0).</summary>
 public sealed class PowerChestAnimatorTests : IDisposable

@@ -3,7 +3,7 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Powers;
 using Tarnwick.UI;
 
-namespace Tarnwick.Game.Tests.UI;
+namespace Tarnwick.GameTests.UI;
 
 public sealed class PowerChestCollectedNotificatorTests : IDisposable
 {

@@ -2,7 +2,7 @@ using Tarnwick.Engine.Persistence;
 using Tarnwick.UI;
 using static Tarnwick.UI.SpecialFirstScreens;
 
-namespace Tarnwick.Game.Tests.UI;
+namespace Tarnwick.GameTests.UI;
 
 public sealed class SpecialFirstScreensTests : IDisposable
 {

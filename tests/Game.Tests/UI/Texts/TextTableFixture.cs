@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Tarnwick.Game.Tests.UI.TextTables;
+namespace Tarnwick.GameTests.UI.TextTables;
 
 // The folder is UI/Texts, but a namespace named "Texts" would hide the global Texts class from every test
-// under Tarnwick.Game.Tests.UI, so these tests live in "TextTables".
+// under Tarnwick.GameTests.UI, so these tests live in "TextTables".
 
 /// <summary>The key list as the game defines it, and the embedded tables read back for comparison.</summary>
 internal static class TextTableFixture

@@ -1,7 +1,7 @@
 using Tarnwick.Engine.Logging;
-using static Tarnwick.Game.Tests.UI.TextTables.TextTableFixture;
+using static Tarnwick.GameTests.UI.TextTables.TextTableFixture;
 
-namespace Tarnwick.Game.Tests.UI.TextTables;
+namespace Tarnwick.GameTests.UI.TextTables;
 
 public sealed class TextsLanguageTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 
-namespace Tarnwick.Game.Tests.UI.TextTables;
+namespace Tarnwick.GameTests.UI.TextTables;
 
 public sealed class TextsTableTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Utils;
 
-namespace Tarnwick.Game.Tests.Utils.Extensions;
+namespace Tarnwick.GameTests.Utils.Extensions;
 
 public class DebugxTests
 {

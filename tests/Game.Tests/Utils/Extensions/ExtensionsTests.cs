@@ -2,7 +2,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Promises;
 using Tarnwick.Utils;
 
-namespace Tarnwick.Game.Tests.Utils.Extensions;
+namespace Tarnwick.GameTests.Utils.Extensions;
 
 public class ExtensionsTests
 {

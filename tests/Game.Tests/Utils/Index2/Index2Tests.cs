@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tarnwick.Game.Tests.Utils;
+namespace Tarnwick.GameTests.Utils;
 
 public class Index2Tests
 {

@@ -1,6 +1,6 @@
 using OrrinVenture;
 
-namespace Tarnwick.Game.Tests.Utils;
+namespace Tarnwick.GameTests.Utils;
 
 public class IndexRangeTests
 {

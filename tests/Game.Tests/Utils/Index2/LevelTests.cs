@@ -1,4 +1,4 @@
-namespace Tarnwick.Game.Tests.Utils;
+namespace Tarnwick.GameTests.Utils;
 
 public class LevelTests
 {

@@ -9,11 +9,10 @@ namespace Tarnwick.Engine.App;
 /// for which links are accepted); <see cref="Quit"/> only raises a flag and an event for the host loop.
 /// The frame-rate and sleep settings are held here for the host and window to apply.
 /// </summary>
-public sealed class DesktopApplicationShell(string identifier, string version) : IApplicationShell
+public sealed class DesktopApplicationShell(string identifier, string version) : ApplicationShellBase(identifier, version)
 {
     private readonly Func<ProcessStartInfo, bool> _startProcess = StartDetached;
-    private int _targetFrameRate = ShellSettings.PlatformDefaultFrameRate;
-    private int _sleepTimeout = ScreenSleep.SystemSetting;
+    private bool _quitRequested;
 
     internal DesktopApplicationShell(string identifier, string version, Func<ProcessStartInfo, bool> startProcess)
         : this(identifier, version) => _startProcess = startProcess;
@@ -21,25 +20,9 @@ public sealed class DesktopApplicationShell(string identifier, string version) :
     /// <summary>Raised once, on the first call to <see cref="Quit"/>.</summary>
     public event Action? Quitting;
 
-    public string Identifier { get; } = identifier;
+    public override bool QuitRequested => _quitRequested;
 
-    public string Version { get; } = version;
-
-    public int TargetFrameRate
-    {
-        get => _targetFrameRate;
-        set => _targetFrameRate = ShellSettings.CheckedFrameRate(value);
-    }
-
-    public int SleepTimeout
-    {
-        get => _sleepTimeout;
-        set => _sleepTimeout = ShellSettings.CheckedSleepTimeout(value);
-    }
-
-    public bool QuitRequested { get; private set; }
-
-    public void OpenUrl(string url)
+    public override void OpenUrl(string url)
     {
         if (!ExternalUrl.TryGetBrowserUrl(url, out var browserUrl, out var refusal))
         {
@@ -61,14 +44,14 @@ public sealed class DesktopApplicationShell(string identifier, string version) :
         }
     }
 
-    public void Quit()
+    public override void Quit()
     {
-        if (QuitRequested)
+        if (_quitRequested)
         {
             return;
         }
 
-        QuitRequested = true;
+        _quitRequested = true;
         Quitting?.Invoke();
     }
 

@@ -89,6 +89,14 @@ internal sealed class GameplayWorld : IDisposable
 
     public void StepFrames(int count, float secondsEach = Frame) => Player.StepFrames(count, secondsEach);
 
+    /// <summary>Runs <paramref name="action"/> inside the next frame's update, as a button press or a key would.</summary>
+    public void DuringNextFrame(Action action)
+    {
+        var runner = new GameObject("in-frame action").AddComponent<InFrameAction>();
+        runner.Action = action;
+        Player.Step(Frame);
+    }
+
     /// <summary>Presses and releases a key between two frames, then runs one frame of <paramref name="seconds"/>.</summary>
     public void Press(Key key, float seconds = Frame)
     {
@@ -163,5 +171,17 @@ internal sealed class GameplayWorld : IDisposable
         {
             Directory.Delete(DataFolderPath);
         }
+    }
+}
+
+internal sealed class InFrameAction : Behaviour
+{
+    public Action? Action { get; set; }
+
+    protected internal override void Update()
+    {
+        var action = Action;
+        Action = null;
+        action?.Invoke();
     }
 }

@@ -122,19 +122,8 @@ public sealed class Session : Behaviour
         }
     }
 
-    private static void ReloadScene(int buildIndex)
-    {
-        // A load requested outside a frame (while a scene is being built) would run at once, in the middle
-        // of that build; it waits for the next frame instead, where every load completes after the frame.
-        var root = Game.InstanceOrNull;
-        if (Player.Current.InFrame || root is null)
-        {
-            SceneManager.LoadScene(buildIndex);
-            return;
-        }
-
-        root.Coroutiner.Postpone(() => SceneManager.LoadScene(buildIndex), 0f);
-    }
+    // The engine completes the load after the current frame, or after the scene being built is done.
+    private static void ReloadScene(int buildIndex) => SceneManager.LoadScene(buildIndex);
 
     private int SceneToReload()
     {

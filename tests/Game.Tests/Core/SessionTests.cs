@@ -68,8 +68,11 @@ public sealed class SessionTests : IDisposable
     {
         _world.Boot();
 
-        _world.Session.Retry();
-        _world.Session.Retry();
+        _world.DuringNextFrame(() =>
+        {
+            _world.Session.Retry();
+            _world.Session.Retry();
+        });
         _world.StepFrames(2);
 
         Assert.Equal(1, _world.EventCount("Relaunch"));

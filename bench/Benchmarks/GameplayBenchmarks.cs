@@ -1,13 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Sound;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Gameplay;
 using Tarnwick.Persistence;
-using GameResources = Tarnwick.Engine.Resources.Resources;
+using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.Benchmarks;
 
@@ -87,11 +87,11 @@ internal sealed class GameplayScene
         Register("chest", 96, 96, new Vector2(0.5f, 0.1f), tilePixelsPerUnit);
         foreach (var clip in new[] { "button", "itemCollected", "gameOver", "strainFinished", "kill", "swap", "evolve", "undo", "move", "moveHL", "music1", "music2", "music3" })
         {
-            GameResources.Register(clip, new AudioClip(clip, 1f, handle++));
+            Resources.Register(clip, new AudioClip(clip, 1f, handle++));
         }
 
         void Register(string name, int width, int height, Vector2 pivot, float pixelsPerUnit) =>
-            GameResources.Register(name, new Sprite(new TextureHandle(handle++, width, height, name), new RectF(0f, 0f, width, height), pivot, pixelsPerUnit, name));
+            Resources.Register(name, new Sprite(new TextureHandle(handle++, width, height, name), new RectF(0f, 0f, width, height), pivot, pixelsPerUnit, name));
     }
 }
 

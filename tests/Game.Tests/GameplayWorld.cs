@@ -1,8 +1,8 @@
 using System.Numerics;
 using HollinAnalytics;
 using Tarnwick.Audio;
-using Tarnwick.Engine.Audio;
-using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Sound;
+using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
@@ -15,7 +15,6 @@ using Tarnwick.Powers;
 using Tarnwick.Strains;
 using Tarnwick.UI;
 using Tarnwick.Utils;
-using AudioSystem = Tarnwick.Engine.Audio.Audio;
 
 namespace Tarnwick.GameTests;
 
@@ -46,7 +45,7 @@ internal sealed class GameplayWorld : IDisposable
         GameBalance2.SetRemainingMovesToPowerChestForTests(1000);
         AudioController.ac = null;
         Analytics.EventObserver = (name, data) => Events.Add((name, data));
-        AudioSystem.Backend = Audio;
+        Engine.Sound.Audio.Backend = Audio;
         TestArt.RegisterAll();
     }
 
@@ -151,7 +150,7 @@ internal sealed class GameplayWorld : IDisposable
     public void Dispose()
     {
         Analytics.EventObserver = null;
-        AudioSystem.Backend = null;
+        Engine.Sound.Audio.Backend = null;
         AudioController.ac = null;
         Game2048.ResetRandomForTests();
         GameBalance2.ResetForTests();

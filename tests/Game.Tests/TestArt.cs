@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Sound;
 using Tarnwick.Engine.Rendering;
-using GameResources = Tarnwick.Engine.Resources.Resources;
+using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.GameTests;
 
@@ -35,21 +35,21 @@ internal static class TestArt
         Register("chest", 96, 96, new Vector2(0.5f, 0.1f), TilePixelsPerUnit);
         foreach (var name in ClipNames)
         {
-            GameResources.Register(name, new AudioClip(name, 0.5f, s_nextHandle++));
+            Resources.Register(name, new AudioClip(name, 0.5f, s_nextHandle++));
         }
 
         foreach (var name in MusicNames)
         {
-            GameResources.Register(name, new AudioClip(name, 30f, s_nextHandle++));
+            Resources.Register(name, new AudioClip(name, 30f, s_nextHandle++));
         }
     }
 
     public static Sprite Register(string name, int width, int height, Vector2 pivot, float pixelsPerUnit)
     {
         var sprite = new Sprite(new TextureHandle(s_nextHandle++, width, height, name), new RectF(0f, 0f, width, height), pivot, pixelsPerUnit, name);
-        GameResources.Register(name, sprite);
+        Resources.Register(name, sprite);
         return sprite;
     }
 
-    public static Sprite Sprite(string name) => GameResources.Load<Sprite>(name)!;
+    public static Sprite Sprite(string name) => Resources.Load<Sprite>(name)!;
 }

@@ -10,16 +10,16 @@ using Tarnwick.Desktop.Backend.Lifetime;
 using Tarnwick.Desktop.Backend.Profiling;
 using Tarnwick.Desktop.Backend.Window;
 using Tarnwick.Engine.App;
-using Tarnwick.Engine.Gui;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Strains;
 using static Raylib_cs.Raylib;
-using AudioSystem = Tarnwick.Engine.Audio.Audio;
-using InputSystem = Tarnwick.Engine.Input.Input;
-using ResourceRegistry = Tarnwick.Engine.Resources.Resources;
+using Tarnwick.Engine.Sound;
+using Tarnwick.Engine.Inputs;
+using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.Desktop.Backend;
 
@@ -55,11 +55,11 @@ internal sealed class DesktopHost : IDisposable
         _window = window;
         _fonts = FontLibrary.Load(new SystemFontProbe());
         Gui.TextMeasurer = new RaylibTextMeasurer(_fonts);
-        ResourceRegistry.Register("fonts/regular", FontHandle.Default);
-        ResourceRegistry.Register("fonts/bold", FontLibrary.Bold);
+        Resources.Register("fonts/regular", FontHandle.Default);
+        Resources.Register("fonts/bold", FontLibrary.Bold);
 
         _audio = AudioDeviceStartup.TryOpen(new RaylibAudioDevice()) ? new RaylibAudioBackend() : null;
-        AudioSystem.Backend = _audio;
+        Engine.Sound.Audio.Backend = _audio;
         _sounds = new SoundBank(_audio);
         _sounds.StartSynthesis(era);
 
@@ -159,7 +159,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        AudioSystem.Backend = null;
+        Engine.Sound.Audio.Backend = null;
         _audio?.Dispose();
         Gui.TextMeasurer = ApproximateTextMeasurer.Instance;
         _fonts.Dispose();
@@ -177,7 +177,7 @@ internal sealed class DesktopHost : IDisposable
             _window.ToggleFullScreen();
         }
 
-        _profileDriver?.Feed(time, InputSystem.Feed);
+        _profileDriver?.Feed(time, Input.Feed);
         _art.HandOver();
         _sounds.HandOver();
         var frameRate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : _player.TargetFrameRate;

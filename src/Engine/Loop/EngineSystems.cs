@@ -1,10 +1,9 @@
 using System.Numerics;
-using Tarnwick.Engine.Gui;
-using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Tweens;
-using AudioSystem = Tarnwick.Engine.Audio.Audio;
-using InputSystem = Tarnwick.Engine.Input.Input;
+using Tarnwick.Engine.Sound;
 
 namespace Tarnwick.Engine.Loop;
 
@@ -20,14 +19,14 @@ internal static class EngineSystems
 
     public static void Attach(Player player)
     {
-        InputSystem.ResetForNewPlayer();
+        Input.ResetForNewPlayer();
         Gestures.ResetForNewPlayer();
         Camera.ResetForNewPlayer();
         Renderer.ResetForNewPlayer();
         SortingLayers.Reset();
         EventSystem.ResetForNewPlayer();
         GuiRenderer.ResetForNewPlayer();
-        AudioSystem.ResetForNewPlayer();
+        Audio.ResetForNewPlayer();
         Kivo.ResetForTests();
 
         Gestures.OverGui = EventSystem.IsPointerOverGui;
@@ -41,8 +40,8 @@ internal static class EngineSystems
 
     private static void SampleInput()
     {
-        InputSystem.BeginFrame();
-        var events = InputSystem.PointerEvents;
+        Input.BeginFrame();
+        var events = Input.PointerEvents;
         for (var i = 0; i < events.Count; i++)
         {
             var pointerEvent = events[i];

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tarnwick.Engine.Gui;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Iso;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;

@@ -1,4 +1,4 @@
-using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Sound;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Strains;

@@ -8,8 +8,7 @@ using Tarnwick.Engine.Rendering;
 using Tarnwick.Gameplay;
 using Tarnwick.UI;
 using Tarnwick.Utils;
-using InputSystem = Tarnwick.Engine.Input.Input;
-using Key = Tarnwick.Engine.Input.Key;
+using Tarnwick.Engine.Inputs;
 
 namespace Tarnwick;
 
@@ -358,7 +357,7 @@ public sealed class Board : Behaviour
     {
         foreach (var key in keys)
         {
-            if (InputSystem.GetKeyUp(key))
+            if (Input.GetKeyUp(key))
             {
                 return true;
             }
@@ -410,7 +409,7 @@ public sealed class Board : Behaviour
             }
         }
 
-        if (!InputSystem.GetKeyUp(Key.Backspace))
+        if (!Input.GetKeyUp(Key.Backspace))
         {
             return;
         }
@@ -427,7 +426,7 @@ public sealed class Board : Behaviour
 
     private bool IsPlayerActing()
     {
-        if (_gestureInputFilter!.HasPendingGesture || InputSystem.GetKeyUp(Key.Backspace))
+        if (_gestureInputFilter!.HasPendingGesture || Input.GetKeyUp(Key.Backspace))
         {
             return true;
         }

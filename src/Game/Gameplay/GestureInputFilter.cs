@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Loop;
 
 namespace Tarnwick.Gameplay;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarnwick.Audio;
-using Tarnwick.Engine.Audio;
-using Tarnwick.Engine.Gui;
+using Tarnwick.Engine.Sound;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Iso;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
@@ -10,8 +10,7 @@ using Tarnwick.Engine.Scenes;
 using Tarnwick.Gameplay;
 using Tarnwick.Strains;
 using Tarnwick.UI;
-using GameResources = Tarnwick.Engine.Resources.Resources;
-using GuiFactory = Tarnwick.Engine.Gui.Gui;
+using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.Scenes;
 
@@ -154,7 +153,7 @@ public static class MainSceneBuilder
 
     private static AudioClip? LoadClip(string name)
     {
-        var clip = GameResources.Load<AudioClip>(name);
+        var clip = Resources.Load<AudioClip>(name);
         if (clip is null)
         {
             Log.Warning($"Audio clip \"{name}\" is not registered; it stays silent.");
@@ -165,15 +164,15 @@ public static class MainSceneBuilder
 
     private static void BuildGui()
     {
-        var canvas = GuiFactory.CreateCanvas("Canvas");
-        var block = GuiFactory.CreateElement("PowerCollectedNotification", canvas.Transform);
+        var canvas = Gui.CreateCanvas("Canvas");
+        var block = Gui.CreateElement("PowerCollectedNotification", canvas.Transform);
         var rect = block.GetComponent<RectTransform>()!;
         rect.AnchorMin = new Vector2(0.05f, 0.72f);
         rect.AnchorMax = new Vector2(0.95f, 0.72f);
         rect.SizeDelta = new Vector2(0f, 160f);
         block.AddComponent<CanvasGroup>();
 
-        var label = GuiFactory.CreateElement("Text", block.Transform);
+        var label = Gui.CreateElement("Text", block.Transform);
         var labelRect = label.GetComponent<RectTransform>()!;
         labelRect.AnchorMin = Vector2.Zero;
         labelRect.AnchorMax = Vector2.One;

@@ -1,6 +1,6 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Rendering;
-using GameResources = Tarnwick.Engine.Resources.Resources;
+using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.Strains;
 
@@ -50,7 +50,7 @@ public sealed class StrainThemes
     /// <summary>A registered sprite; a missing one is logged and comes back empty.</summary>
     public static Sprite? LoadSprite(string name)
     {
-        var sprite = GameResources.Load<Sprite>(name);
+        var sprite = Resources.Load<Sprite>(name);
         if (sprite is null)
         {
             Log.Warning($"Sprite \"{name}\" is not registered; it is drawn empty.");

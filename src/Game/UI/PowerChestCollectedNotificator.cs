@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Tarnwick.Engine.Gui;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Tweens;

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Tarnwick.Engine.Gui;
-using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Tweens;
-using InputSystem = Tarnwick.Engine.Input.Input;
-using GuiFactory = Tarnwick.Engine.Gui.Gui;
 
 namespace Tarnwick.Engine.Tests.Loop;
 
@@ -25,7 +23,7 @@ public sealed class FrameTests : IDisposable
 
         protected internal override void Update()
         {
-            if (InputSystem.GetKeyUp(Key.Up))
+            if (Input.GetKeyUp(Key.Up))
             {
                 Seen.Add($"up@{Time.FrameCount}");
             }
@@ -38,8 +36,8 @@ public sealed class FrameTests : IDisposable
         var watcher = new GameObject("watcher").AddComponent<KeyWatcher>();
         _player.Step(0.016f);
 
-        InputSystem.Feed.KeyDown(Key.Up);
-        InputSystem.Feed.KeyUp(Key.Up);
+        Input.Feed.KeyDown(Key.Up);
+        Input.Feed.KeyUp(Key.Up);
         _player.StepFrames(2);
 
         Assert.Equal(["up@2"], watcher.Seen);
@@ -50,8 +48,8 @@ public sealed class FrameTests : IDisposable
     {
         var swipes = new List<Vector2>();
         Gestures.FingerSwipe += finger => swipes.Add(finger.SwipeScreenDelta);
-        var canvas = GuiFactory.CreateCanvas("canvas");
-        var buttonObject = GuiFactory.CreateElement("button", canvas.Transform);
+        var canvas = Gui.CreateCanvas("canvas");
+        var buttonObject = Gui.CreateElement("button", canvas.Transform);
         buttonObject.AddComponent<Image>();
         var button = buttonObject.AddComponent<Button>();
         var rect = buttonObject.GetComponent<RectTransform>()!;
@@ -59,15 +57,15 @@ public sealed class FrameTests : IDisposable
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
-        InputSystem.Feed.PointerDown(0, new Vector2(100, 100));
+        Input.Feed.PointerDown(0, new Vector2(100, 100));
         _player.Step(0.016f);
-        InputSystem.Feed.PointerMove(0, new Vector2(200, 200));
-        InputSystem.Feed.PointerUp(0, new Vector2(200, 200));
+        Input.Feed.PointerMove(0, new Vector2(200, 200));
+        Input.Feed.PointerUp(0, new Vector2(200, 200));
         _player.Step(0.016f);
 
         var centre = rect.GetScreenRect().Center;
-        InputSystem.Feed.PointerDown(0, centre);
-        InputSystem.Feed.PointerUp(0, centre);
+        Input.Feed.PointerDown(0, centre);
+        Input.Feed.PointerUp(0, centre);
         _player.Step(0.016f);
 
         Assert.Equal([new Vector2(100, 100)], swipes);
@@ -99,8 +97,8 @@ public sealed class FrameTests : IDisposable
         var texture = new TextureHandle(1, 64, 64, "t");
         var renderer = new GameObject("sprite").AddComponent<SpriteRenderer>();
         renderer.Sprite = Sprite.FromTexture(texture);
-        var canvas = GuiFactory.CreateCanvas("canvas");
-        GuiFactory.CreateElement("panel", canvas.Transform).AddComponent<Image>();
+        var canvas = Gui.CreateCanvas("canvas");
+        Gui.CreateElement("panel", canvas.Transform).AddComponent<Image>();
 
         _player.Step(0.016f);
 

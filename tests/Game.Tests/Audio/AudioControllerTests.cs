@@ -1,5 +1,5 @@
 using Tarnwick.Audio;
-using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Sound;
 using Tarnwick.Strains;
 
 namespace Tarnwick.GameTests.Audio;

@@ -99,7 +99,7 @@ public sealed class SessionTests : IDisposable
         using (new FileStream(_world.HistoryPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
         {
             _world.Boot();
-            _world.Press(Tarnwick.Engine.Input.Key.Up);
+            _world.Press(Tarnwick.Engine.Inputs.Key.Up);
         }
 
         Assert.True(_world.Log.Contains(LogLevel.Error, "The game history could not be opened; the board stays idle."));

@@ -1,4 +1,4 @@
-using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Persistence;

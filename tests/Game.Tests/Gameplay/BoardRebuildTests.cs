@@ -1,4 +1,4 @@
-using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.GameTests.Gameplay;

@@ -1,4 +1,4 @@
-using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Persistence;
 using Tarnwick.Utils;

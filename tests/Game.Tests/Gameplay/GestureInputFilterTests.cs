@@ -1,10 +1,9 @@
 using System.Numerics;
-using Tarnwick.Engine.Gui;
-using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Gameplay;
-using GuiFactory = Tarnwick.Engine.Gui.Gui;
 
 namespace Tarnwick.GameTests.Gameplay;
 
@@ -22,8 +21,8 @@ public sealed class GestureInputFilterTests : IDisposable
     public GestureInputFilterTests()
     {
         Screen.SetSize(720, 1280);
-        var canvas = GuiFactory.CreateCanvas("Canvas");
-        var panel = GuiFactory.CreateElement("Panel", canvas.Transform);
+        var canvas = Gui.CreateCanvas("Canvas");
+        var panel = Gui.CreateElement("Panel", canvas.Transform);
         var rect = panel.GetComponent<RectTransform>()!;
         rect.AnchorMin = new Vector2(0f, 0.5f);
         rect.AnchorMax = Vector2.One;

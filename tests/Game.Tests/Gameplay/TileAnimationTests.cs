@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Gameplay;
 

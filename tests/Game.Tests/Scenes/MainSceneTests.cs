@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarnwick.Audio;
-using Tarnwick.Engine.Audio;
-using Tarnwick.Engine.Gui;
+using Tarnwick.Engine.Sound;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
@@ -9,7 +9,7 @@ using Tarnwick.Engine.Scenes;
 using Tarnwick.Gameplay;
 using Tarnwick.Scenes;
 using Tarnwick.UI;
-using GameResources = Tarnwick.Engine.Resources.Resources;
+using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.GameTests.Scenes;
 
@@ -101,10 +101,10 @@ public sealed class MainSceneTests : IDisposable
     [Fact]
     public void Missing_art_and_sounds_are_logged_and_the_game_still_plays()
     {
-        GameResources.Unregister("era1/tile01");
-        GameResources.Unregister("era1/tile02");
-        GameResources.Unregister("move");
-        GameResources.Unregister("moveHL");
+        Resources.Unregister("era1/tile01");
+        Resources.Unregister("era1/tile02");
+        Resources.Unregister("move");
+        Resources.Unregister("moveHL");
 
         _world.Boot();
         _world.GameLogic.PerformMoveAndRecordToHistory(Index2.North);

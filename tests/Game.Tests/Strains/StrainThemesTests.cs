@@ -1,6 +1,6 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Strains;
-using GameResources = Tarnwick.Engine.Resources.Resources;
+using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.GameTests.Strains;
 
@@ -29,7 +29,7 @@ public sealed class StrainThemesTests
     public void A_missing_picture_is_logged_and_left_empty()
     {
         using var log = Log.Capture();
-        GameResources.Unregister("era2/tile07");
+        Resources.Unregister("era2/tile07");
 
         var themes = StrainThemes.FromResources();
 

@@ -1,5 +1,5 @@
-using Tarnwick.Engine.Gui;
-using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Gameplay;

@@ -1,4 +1,4 @@
-using Tarnwick.Engine.Gui;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Powers;
 using Tarnwick.UI;

@@ -4,7 +4,7 @@ using Tarnwick.Desktop.Backend.Drawing;
 using Tarnwick.Desktop.Backend.Lifetime;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Rendering;
-using ResourceRegistry = Tarnwick.Engine.Resources.Resources;
+using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.Desktop.Backend.Assets;
 
@@ -119,7 +119,7 @@ internal sealed class ArtLoader(TextureStore textures)
     }
 
     private static void RegisterSprite(string name, TextureHandle texture, SpriteGeometry geometry) =>
-        ResourceRegistry.Register(name, new Sprite(texture, new RectF(0f, 0f, geometry.Width, geometry.Height), geometry.Pivot, geometry.PixelsPerUnit, name));
+        Resources.Register(name, new Sprite(texture, new RectF(0f, 0f, geometry.Width, geometry.Height), geometry.Pivot, geometry.PixelsPerUnit, name));
 
     private static IReadOnlyList<(string Name, PreparedPicture Picture)> PaintAll(IReadOnlyList<string> names)
     {

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Sound;
 using Tarnwick.Engine.Logging;
 using static Raylib_cs.Raylib;
 using Music = Raylib_cs.Music;

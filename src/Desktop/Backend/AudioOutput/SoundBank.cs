@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using Tarnwick.Desktop.Sound;
-using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Sound;
 using Tarnwick.Engine.Logging;
-using ResourceRegistry = Tarnwick.Engine.Resources.Resources;
+using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.Desktop.Backend.AudioOutput;
 
@@ -28,7 +28,7 @@ internal sealed class SoundBank
             _handles.Add(name, handle);
 
             // The length is known once the samples exist; music loops, so its length does not matter until then.
-            ResourceRegistry.Register(name, new AudioClip(name, 0f, handle));
+            Resources.Register(name, new AudioClip(name, 0f, handle));
         }
     }
 
@@ -75,7 +75,7 @@ internal sealed class SoundBank
                 continue;
             }
 
-            ResourceRegistry.Register(sound.Name, new AudioClip(sound.Name, length.Value, handle));
+            Resources.Register(sound.Name, new AudioClip(sound.Name, length.Value, handle));
             if (_device is null)
             {
                 continue;

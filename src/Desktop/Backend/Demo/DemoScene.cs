@@ -1,13 +1,12 @@
 using System.Numerics;
 using Tarnwick.Desktop.Art;
-using Tarnwick.Engine.Gui;
-using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scenes;
-using InputSystem = Tarnwick.Engine.Input.Input;
-using ResourceRegistry = Tarnwick.Engine.Resources.Resources;
+using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.Desktop.Backend.Demo;
 
@@ -33,7 +32,7 @@ internal static class DemoScene
         camera.BackgroundColor = new Color(0.35f, 0.55f, 0.75f, 1f);
 
         var ground = new GameObject("Ground").AddComponent<SpriteRenderer>();
-        ground.Sprite = ResourceRegistry.Load<Sprite>(ArtNames.Ground(1));
+        ground.Sprite = Resources.Load<Sprite>(ArtNames.Ground(1));
         ground.SortingOrder = -1;
 
         var field = new GameObject("Field").AddComponent<DemoField>();
@@ -53,7 +52,7 @@ internal static class DemoScene
         panel.Color = new Color(0f, 0f, 0f, 0.45f);
 
         var icon = Gui.CreateElement("Icon", panel.Transform).AddComponent<Image>();
-        icon.Sprite = ResourceRegistry.Load<Sprite>(ArtNames.UndoIcon);
+        icon.Sprite = Resources.Load<Sprite>(ArtNames.UndoIcon);
         var iconRect = icon.GetComponent<RectTransform>()!;
         iconRect.AnchorMin = iconRect.AnchorMax = new Vector2(0.1f, 0.5f);
         iconRect.SizeDelta = new Vector2(140f, 140f);
@@ -84,12 +83,12 @@ internal static class DemoScene
         protected override void Update()
         {
             var before = _shift;
-            if (InputSystem.GetKeyUp(Key.Up) || InputSystem.GetKeyUp(Key.Right))
+            if (Input.GetKeyUp(Key.Up) || Input.GetKeyUp(Key.Right))
             {
                 _shift++;
             }
 
-            if (InputSystem.GetKeyUp(Key.Down) || InputSystem.GetKeyUp(Key.Left))
+            if (Input.GetKeyUp(Key.Down) || Input.GetKeyUp(Key.Left))
             {
                 _shift--;
             }
@@ -107,7 +106,7 @@ internal static class DemoScene
             for (var i = 0; i < _tiles.Count; i++)
             {
                 var level = ((i + _shift) % levels + levels) % levels + 1;
-                _tiles[i].Sprite = ResourceRegistry.Load<Sprite>(ArtNames.Tile(1, level));
+                _tiles[i].Sprite = Resources.Load<Sprite>(ArtNames.Tile(1, level));
             }
         }
     }

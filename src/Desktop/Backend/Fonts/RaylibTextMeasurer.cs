@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tarnwick.Engine.Gui;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.Desktop.Backend.Fonts;

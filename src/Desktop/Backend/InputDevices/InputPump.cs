@@ -1,5 +1,5 @@
 using Tarnwick.Desktop.Backend.Window;
-using InputSystem = Tarnwick.Engine.Input.Input;
+using Tarnwick.Engine.Inputs;
 
 namespace Tarnwick.Desktop.Backend.InputDevices;
 
@@ -19,7 +19,7 @@ internal sealed class InputPump
     /// <returns>True when the player asked for the full-screen toggle (Alt+Enter).</returns>
     public bool Read(bool hasFocus, in ScreenSpace space)
     {
-        var feed = InputSystem.Feed;
+        var feed = Input.Feed;
         if (_hadFocus && !hasFocus)
         {
             feed.ReleaseAll();

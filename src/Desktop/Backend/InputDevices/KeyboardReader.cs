@@ -1,4 +1,4 @@
-using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Inputs;
 using KeyboardKey = Raylib_cs.KeyboardKey;
 
 namespace Tarnwick.Desktop.Backend.InputDevices;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tarnwick.Desktop.Backend.Window;
-using Tarnwick.Engine.Input;
-using InputSystem = Tarnwick.Engine.Input.Input;
+using Tarnwick.Engine.Inputs;
 
 namespace Tarnwick.Desktop.Backend.InputDevices;
 
@@ -46,16 +45,16 @@ internal sealed class PointerReader(IPointerDevice device)
         down &= !_ignoreHeldButton;
         if (down && !_mouseDown)
         {
-            feed.PointerDown(InputSystem.MousePointerId, position);
+            feed.PointerDown(Input.MousePointerId, position);
         }
         else if (!down && _mouseDown)
         {
-            feed.PointerUp(InputSystem.MousePointerId, position);
+            feed.PointerUp(Input.MousePointerId, position);
         }
         else if (position != _lastMouse)
         {
             // Moves without the button keep the engine's mouse position current for hovering.
-            feed.PointerMove(InputSystem.MousePointerId, position);
+            feed.PointerMove(Input.MousePointerId, position);
         }
 
         _mouseDown = down;
@@ -77,7 +76,7 @@ internal sealed class PointerReader(IPointerDevice device)
             }
 
             var rawId = device.TouchId(i);
-            _nextIds[count] = InputSystem.MousePointerId + 1 + (rawId >= 0 ? rawId : i);
+            _nextIds[count] = Input.MousePointerId + 1 + (rawId >= 0 ? rawId : i);
             _nextPositions[count] = space.ToEngine(windowPosition);
             count++;
         }

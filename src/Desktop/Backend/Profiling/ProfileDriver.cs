@@ -1,4 +1,4 @@
-using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Inputs;
 
 namespace Tarnwick.Desktop.Backend.Profiling;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Tarnwick.Desktop.Backend.InputDevices;
 using Tarnwick.Desktop.Backend.Window;
-using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Loop;
-using InputSystem = Tarnwick.Engine.Input.Input;
 using KeyboardKey = Raylib_cs.KeyboardKey;
 
 namespace Tarnwick.Desktop.Tests.Backend.InputDevices;
@@ -25,11 +24,11 @@ public sealed class InputPumpTests
 
         Frame();
 
-        Assert.True(InputSystem.GetKeyDown(Key.Up));
-        Assert.True(InputSystem.GetKeyUp(Key.Up));
-        Assert.False(InputSystem.GetKey(Key.Up));
+        Assert.True(Input.GetKeyDown(Key.Up));
+        Assert.True(Input.GetKeyUp(Key.Up));
+        Assert.False(Input.GetKey(Key.Up));
         Frame();
-        Assert.False(InputSystem.GetKeyUp(Key.Up));
+        Assert.False(Input.GetKeyUp(Key.Up));
     }
 
     [Fact]
@@ -37,15 +36,15 @@ public sealed class InputPumpTests
     {
         _devices.Press((int)KeyboardKey.Kp9);
         Frame();
-        Assert.True(InputSystem.GetKeyDown(Key.Keypad9));
+        Assert.True(Input.GetKeyDown(Key.Keypad9));
 
         Frame();
-        Assert.True(InputSystem.GetKey(Key.Keypad9));
-        Assert.False(InputSystem.GetKeyUp(Key.Keypad9));
+        Assert.True(Input.GetKey(Key.Keypad9));
+        Assert.False(Input.GetKeyUp(Key.Keypad9));
 
         _devices.Release((int)KeyboardKey.Kp9);
         Frame();
-        Assert.True(InputSystem.GetKeyUp(Key.Keypad9));
+        Assert.True(Input.GetKeyUp(Key.Keypad9));
     }
 
     [Fact]
@@ -56,8 +55,8 @@ public sealed class InputPumpTests
 
         Frame();
 
-        Assert.True(InputSystem.GetKeyUp(Key.Backspace));
-        Assert.True(InputSystem.GetKey(Key.Backspace));
+        Assert.True(Input.GetKeyUp(Key.Backspace));
+        Assert.True(Input.GetKey(Key.Backspace));
     }
 
     [Fact]
@@ -69,8 +68,8 @@ public sealed class InputPumpTests
         Assert.True(_pump.Read(hasFocus: true, s_space));
         _player.Step(1f / 60f);
 
-        Assert.False(InputSystem.GetKeyDown(Key.Enter));
-        Assert.True(InputSystem.GetKeyDown(Key.LeftAlt));
+        Assert.False(Input.GetKeyDown(Key.Enter));
+        Assert.True(Input.GetKeyDown(Key.LeftAlt));
     }
 
     [Fact]
@@ -81,7 +80,7 @@ public sealed class InputPumpTests
 
         Frame();
 
-        Assert.True(InputSystem.GetKeyUp(Key.Right));
+        Assert.True(Input.GetKeyUp(Key.Right));
     }
 
     [Fact]
@@ -94,17 +93,17 @@ public sealed class InputPumpTests
         Assert.False(_pump.Read(hasFocus: false, s_space));
         _player.Step(1f / 60f);
 
-        Assert.True(InputSystem.GetKeyUp(Key.Left));
-        Assert.True(InputSystem.GetPointer(InputSystem.MousePointerId)!.WentUpThisFrame);
+        Assert.True(Input.GetKeyUp(Key.Left));
+        Assert.True(Input.GetPointer(Input.MousePointerId)!.WentUpThisFrame);
 
         // The button still held when the focus comes back presses nothing until it is pressed anew.
         Frame();
-        Assert.Null(InputSystem.GetPointer(InputSystem.MousePointerId));
+        Assert.Null(Input.GetPointer(Input.MousePointerId));
         _devices.IsLeftButtonDown = false;
         Frame();
         _devices.IsLeftButtonDown = true;
         Frame();
-        Assert.True(InputSystem.GetPointer(InputSystem.MousePointerId)!.WentDownThisFrame);
+        Assert.True(Input.GetPointer(Input.MousePointerId)!.WentDownThisFrame);
     }
 
     [Fact]
@@ -114,7 +113,7 @@ public sealed class InputPumpTests
         _devices.IsLeftButtonDown = true;
         Frame();
 
-        var pointer = InputSystem.GetPointer(InputSystem.MousePointerId)!;
+        var pointer = Input.GetPointer(Input.MousePointerId)!;
         Assert.True(pointer.WentDownThisFrame);
         Assert.Equal(new Vector2(100f, 760f), pointer.Position);
 
@@ -153,12 +152,12 @@ public sealed class InputPumpTests
         _devices.Touches.Add((3, new Vector2(200f, 100f)));
         Frame();
 
-        Assert.Equal([0, 4], InputSystem.Pointers.Select(p => p.Id).Order());
-        Assert.Equal(new Vector2(200f, 860f), InputSystem.GetPointer(4)!.Position);
+        Assert.Equal([0, 4], Input.Pointers.Select(p => p.Id).Order());
+        Assert.Equal(new Vector2(200f, 860f), Input.GetPointer(4)!.Position);
 
         _devices.Touches.RemoveAt(1);
         Frame();
-        Assert.True(InputSystem.GetPointer(4)!.WentUpThisFrame);
+        Assert.True(Input.GetPointer(4)!.WentUpThisFrame);
     }
 
     [Fact]
@@ -170,7 +169,7 @@ public sealed class InputPumpTests
         _pump.Read(hasFocus: true, new ScreenSpace(1080f, 1920f, 2f));
         _player.Step(1f / 60f);
 
-        Assert.Equal(new Vector2(200f, 1520f), InputSystem.GetPointer(InputSystem.MousePointerId)!.Position);
+        Assert.Equal(new Vector2(200f, 1520f), Input.GetPointer(Input.MousePointerId)!.Position);
     }
 
     private void Frame()

@@ -1,5 +1,5 @@
 using Tarnwick.Desktop.Backend.InputDevices;
-using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Inputs;
 using KeyboardKey = Raylib_cs.KeyboardKey;
 
 namespace Tarnwick.Desktop.Tests.Backend.InputDevices;

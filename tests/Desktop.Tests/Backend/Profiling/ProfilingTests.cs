@@ -1,7 +1,6 @@
 using Tarnwick.Desktop.Backend.Profiling;
-using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Loop;
-using InputSystem = Tarnwick.Engine.Input.Input;
 
 namespace Tarnwick.Desktop.Tests.Backend.Profiling;
 
@@ -15,9 +14,9 @@ public sealed class ProfilingTests
         var tapped = new List<Key>();
         for (var frame = 0; frame <= 60; frame++)
         {
-            driver.Feed(frame / 60.0, InputSystem.Feed);
+            driver.Feed(frame / 60.0, Input.Feed);
             player.Step(1f / 60f);
-            tapped.AddRange(new[] { Key.Up, Key.Right, Key.Down, Key.Left }.Where(InputSystem.GetKeyUp));
+            tapped.AddRange(new[] { Key.Up, Key.Right, Key.Down, Key.Left }.Where(Input.GetKeyUp));
         }
 
         Assert.Equal(9, driver.MovesFed);
@@ -31,7 +30,7 @@ public sealed class ProfilingTests
         var player = new Player();
         var driver = new ProfileDriver(seconds: 10);
 
-        driver.Feed(0.55, InputSystem.Feed);
+        driver.Feed(0.55, Input.Feed);
         player.Step(0.1f);
 
         Assert.Equal(1, driver.MovesFed);

@@ -1,0 +1,36 @@
+using Tarnwick.Engine.Objects;
+
+namespace Tarnwick.Engine.Ui;
+
+/// <summary>Helpers for building GUI trees in code, and the text measurer all texts lay out with.</summary>
+public static class Gui
+{
+    private static ITextMeasurer s_textMeasurer = ApproximateTextMeasurer.Instance;
+
+    /// <summary>
+    /// Measures text for layout; the desktop backend installs one that uses the real fonts. Setting null
+    /// restores the approximate measurer. Process-wide: it outlives players.
+    /// </summary>
+    public static ITextMeasurer TextMeasurer
+    {
+        get => s_textMeasurer;
+        set => s_textMeasurer = value ?? ApproximateTextMeasurer.Instance;
+    }
+
+    /// <summary>A new object with a <see cref="RectTransform"/>, placed under <paramref name="parent"/> with its local values kept.</summary>
+    public static GameObject CreateElement(string name, Transform? parent = null)
+    {
+        var element = new GameObject(name);
+        element.AddComponent<RectTransform>();
+        if (parent is not null)
+        {
+            element.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        return element;
+    }
+
+    /// <summary>A new element carrying a <see cref="Canvas"/>; under no parent it is a root canvas covering the screen.</summary>
+    public static Canvas CreateCanvas(string name, Transform? parent = null) =>
+        CreateElement(name, parent).AddComponent<Canvas>();
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Tarnwick.Engine.Rendering;
+
+namespace Tarnwick.Engine.Ui;
+
+/// <summary>
+/// A text drawn inside its rect: broken into lines by <see cref="TextLayout"/> with the GUI's text
+/// measurer (wrapped at the rect's width unless <see cref="WrapMode"/> is overflow), each line aligned
+/// horizontally and the block of lines vertically by <see cref="Alignment"/>. Lines are
+/// <see cref="FontSize"/> × <see cref="LineSpacing"/> apart; text taller than the rect runs past it.
+/// Unlike other graphics a text does not catch pointers unless told to.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly List<TextLine> _lines = [];
+    private string? _laidOutValue;
+    private float _laidOutWidth = float.NaN;
+    private float _laidOutSize = float.NaN;
+    private FontHandle? _laidOutFont;
+    private TextWrapMode _laidOutWrap;
+    private ITextMeasurer? _laidOutMeasurer;
+
+    public Text()
+    {
+        RaycastTarget = false;
+        Color = Color.Black;
+    }
+
+    public string Value { get; set; } = "";
+
+    public FontHandle Font { get; set; } = FontHandle.Default;
+
+    /// <summary>The height of a line in canvas units.</summary>
+    public float FontSize { get; set; } = 36f;
+
+    public float LineSpacing { get; set; } = 1f;
+
+    public Alignment Alignment { get; set; } = Alignment.UpperLeft;
+
+    public TextWrapMode WrapMode { get; set; } = TextWrapMode.Wrap;
+
+    /// <summary>The lines the text breaks into at a rect width of <paramref name="width"/> canvas units.</summary>
+    public IReadOnlyList<TextLine> LayOut(float width)
+    {
+        var measurer = Gui.TextMeasurer;
+        var value = Value ?? "";
+        var wrapWidth = WrapMode == TextWrapMode.Wrap ? width : 0f;
+        if (!string.Equals(value, _laidOutValue, StringComparison.Ordinal) || !SameWidth(wrapWidth) || _laidOutSize != FontSize ||
+            _laidOutFont != Font || _laidOutWrap != WrapMode || !ReferenceEquals(measurer, _laidOutMeasurer))
+        {
+            TextLayout.BreakLines(value, wrapWidth, Font, FontSize, measurer, _lines);
+            _laidOutValue = value;
+            _laidOutWidth = wrapWidth;
+            _laidOutSize = FontSize;
+            _laidOutFont = Font;
+            _laidOutWrap = WrapMode;
+            _laidOutMeasurer = measurer;
+        }
+
+        return _lines;
+    }
+
+    protected internal override void AppendDrawItems(List<DrawItem> items, in GuiFrame frame, Color tint)
+    {
+        var color = Color * tint;
+        if (color.A <= 0f || !(FontSize > 0f) || string.IsNullOrEmpty(Value))
+        {
+            return;
+        }
+
+        var lines = LayOut(frame.Size.X);
+        var lineHeight = FontSize * LineSpacing;
+        var blockHeight = (lines.Count - 1) * lineHeight + FontSize;
+        var top = blockHeight + (frame.Size.Y - blockHeight) * Alignment.VerticalFactor();
+        var horizontal = Alignment.HorizontalFactor();
+        var scale = new Vector2(MathF.Abs(frame.Scale.X), MathF.Abs(frame.Scale.Y));
+        var rect = frame.ScreenRect;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Text.Length == 0)
+            {
+                continue;
+            }
+
+            var local = new Vector2((frame.Size.X - line.Width) * horizontal, top - i * lineHeight - FontSize);
+            var bottomLeft = rect.Min + local * scale;
+            items.Add(DrawItem.ForText(line.Text, Font, FontSize * scale.Y, bottomLeft, line.Width * scale.X, color));
+        }
+    }
+
+    // Widths closer than this lay out the same; a rect growing by float noise need not re-break the lines.
+    private bool SameWidth(float width) => MathF.Abs(width - _laidOutWidth) < 0.0001f;
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Rendering;
+
+namespace Tarnwick.Engine.Tests.Ui;
+
+public sealed class TextLayoutTests : GuiTestBase
+{
+    // Font size 10 with the approximate measurer: every character is 5 units wide.
+    [Theory]
+    [InlineData("hello world", 50f, new[] { "hello", "world" })]
+    [InlineData("one two three", 50f, new[] { "one two", "three" })]
+    [InlineData("fits exactly", 60f, new[] { "fits exactly" })]
+    [InlineData("word   next", 25f, new[] { "word", "next" })]
+    [InlineData("abcdefghijklmnop", 50f, new[] { "abcdefghij", "klmnop" })]
+    [InlineData("a bcdefghijklm", 25f, new[] { "a", "bcdef", "ghijk", "lm" })]
+    [InlineData("a\n\nb", 50f, new[] { "a", "", "b" })]
+    [InlineData("first\r\nsecond", 50f, new[] { "first", "second" })]
+    [InlineData("  indented", 100f, new[] { "  indented" })]
+    [InlineData("", 50f, new[] { "" })]
+    [InlineData("hello world", 0f, new[] { "hello world" })]
+    public void Lines_break_between_words_within_the_width(string text, float width, string[] expected)
+    {
+        var lines = new List<TextLine>();
+
+        TextLayout.BreakLines(text, width, FontHandle.Default, 10f, ApproximateTextMeasurer.Instance, lines);
+
+        Assert.Equal(expected, lines.Select(l => l.Text));
+        Assert.All(lines, l => Assert.Equal(l.Text.Length * 5f, l.Width));
+    }
+
+    [Fact]
+    public void A_surrogate_pair_is_never_split()
+    {
+        var lines = new List<TextLine>();
+
+        TextLayout.BreakLines("ab\U0001F600cd", 10f, FontHandle.Default, 10f, ApproximateTextMeasurer.Instance, lines);
+
+        Assert.Equal(["ab", "\U0001F600", "cd"], lines.Select(l => l.Text));
+    }
+
+    [Theory]
+    [InlineData(Alignment.UpperLeft, 0f, 80f)]
+    [InlineData(Alignment.MiddleCenter, 90f, 40f)]
+    [InlineData(Alignment.LowerRight, 180f, 0f)]
+    [InlineData(Alignment.UpperRight, 180f, 80f)]
+    [InlineData(Alignment.LowerCenter, 90f, 0f)]
+    public void A_line_is_placed_in_its_rect_by_the_alignment(Alignment alignment, float x, float y)
+    {
+        var text = MakeText("ab", alignment);
+
+        var item = Assert.Single(Draw());
+
+        Assert.Equal(DrawItemKind.Text, item.Kind);
+        Assert.Equal("ab", item.Text);
+        Assert.Equal(new RectF(100 + x, 200 + y, 20, 20), item.Destination);
+        Assert.Equal(text.Color, item.Color);
+    }
+
+    [Fact]
+    public void Each_line_becomes_one_item_and_the_block_is_centred_vertically()
+    {
+        MakeText("ab\ncd", Alignment.MiddleLeft);
+
+        var items = Draw();
+
+        Assert.Equal(["ab", "cd"], items.Select(i => i.Text));
+        Assert.Equal([250f, 230f], items.Select(i => i.Destination.Y));
+    }
+
+    [Fact]
+    public void Wrapping_follows_the_rect_width_and_overflow_keeps_one_line()
+    {
+        var text = MakeText("aaaaaaaaaa bbbbbbbbbb cc", Alignment.UpperLeft);
+
+        Assert.Equal(["aaaaaaaaaa", "bbbbbbbbbb cc"], Draw().Select(i => i.Text));
+
+        text.WrapMode = TextWrapMode.Overflow;
+        var overflowing = Assert.Single(Draw());
+        Assert.Equal(240f, overflowing.Destination.Width);
+    }
+
+    [Fact]
+    public void Font_size_and_positions_scale_with_the_canvas()
+    {
+        Screen.SetSize(540, 960);
+        MakeText("ab", Alignment.UpperLeft);
+
+        var item = Assert.Single(Draw());
+
+        Assert.Equal(10f, item.FontSize, 4);
+        Assert.Equal(new Vector2(50, 140), item.Destination.Min);
+        Assert.Equal(10f, item.Destination.Width, 4);
+    }
+
+    [Fact]
+    public void The_installed_measurer_is_used_for_layout()
+    {
+        Gui.TextMeasurer = new WideMeasurer();
+        var text = MakeText("ab cd", Alignment.UpperLeft);
+
+        Assert.Equal(["ab", "cd"], text.LayOut(150f).Select(l => l.Text));
+    }
+
+    private static Text MakeText(string value, Alignment alignment)
+    {
+        var text = Box("text", RootCanvas(), 100, 200, 200, 100).GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = 20f;
+        text.Alignment = alignment;
+        return text;
+    }
+
+    private sealed class WideMeasurer : ITextMeasurer
+    {
+        public Vector2 Measure(string text, FontHandle font, float size) => new(text.Length * size * 2f, size);
+    }
+}

@@ -30,6 +30,12 @@ public static class Http
         }
     }
 
+    /// <summary>
+    /// Installs a <see cref="SimpleHttpClient"/> whose requests give up after <paramref name="timeout"/>
+    /// (the host's setting; <see cref="SimpleHttpClient.DefaultTimeout"/> when it sets none).
+    /// </summary>
+    public static void UseTimeout(TimeSpan timeout) => Use(new SimpleHttpClient(timeout));
+
     public static Task<HttpResult> GetText(string url) => Client.GetText(url);
 
     public static Task<HttpResult> GetBytes(string url) => Client.GetBytes(url);

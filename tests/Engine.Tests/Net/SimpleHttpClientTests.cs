@@ -184,4 +184,26 @@ public sealed class SimpleHttpClientTests : IDisposable
             Http.Use(previous);
         }
     }
+
+    [Fact]
+    public async Task The_time_out_setting_installs_a_client_whose_requests_give_up_after_it()
+    {
+        var (silent, url) = SilentServer("/hangs");
+        var previous = Http.Client;
+        try
+        {
+            Http.UseTimeout(TimeSpan.FromSeconds(0.3));
+
+            var result = await Http.GetText(url);
+
+            Assert.Equal(TimeSpan.FromSeconds(0.3), Assert.IsType<SimpleHttpClient>(Http.Client).Timeout);
+            Assert.Equal($"The request to '{url}' timed out after 0.3 s.", result.Error);
+        }
+        finally
+        {
+            (Http.Client as IDisposable)?.Dispose();
+            Http.Use(previous);
+            silent.Stop();
+        }
+    }
 }

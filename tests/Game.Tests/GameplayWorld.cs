@@ -45,6 +45,7 @@ internal sealed class GameplayWorld : IDisposable
         GameBalance2.SetRemainingMovesToPowerChestForTests(1000);
         AudioController.ac = null;
         Analytics.EventObserver = (name, data) => Events.Add((name, data));
+        ServiceStatics.Reset();
         Engine.Sound.Audio.Backend = Audio;
         TestArt.RegisterAll();
     }
@@ -150,6 +151,7 @@ internal sealed class GameplayWorld : IDisposable
     public void Dispose()
     {
         Analytics.EventObserver = null;
+        ServiceStatics.Reset();
         Engine.Sound.Audio.Backend = null;
         AudioController.ac = null;
         Game2048.ResetRandomForTests();

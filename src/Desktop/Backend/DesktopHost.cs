@@ -9,6 +9,7 @@ using Tarnwick.Desktop.Backend.InputDevices;
 using Tarnwick.Desktop.Backend.Lifetime;
 using Tarnwick.Desktop.Backend.Profiling;
 using Tarnwick.Desktop.Backend.Window;
+using Tarnwick.Desktop.Imaging;
 using Tarnwick.Engine.App;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Logging;
@@ -64,6 +65,7 @@ internal sealed class DesktopHost : IDisposable
         _sounds.StartSynthesis(era);
 
         _art = new ArtLoader(_textures);
+        ImageDecoding.Use(new DesktopImageDecoder(_textures));
         LoadStartupArt(era, startupArt);
         _sounds.WaitForEffects(TimeSpan.FromSeconds(2));
 
@@ -159,6 +161,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        ImageDecoding.Use(null);
         Engine.Sound.Audio.Backend = null;
         _audio?.Dispose();
         Gui.TextMeasurer = ApproximateTextMeasurer.Instance;

@@ -35,11 +35,17 @@ public sealed record GameSettings
 /// <summary>Where the online services live. An empty base URL or id keeps that service quiet.</summary>
 public sealed record ServiceSettings
 {
+    /// <summary>How long an HTTP request may take when no time-out is set, in seconds.</summary>
+    public const double DefaultHttpTimeoutSeconds = 10;
+
     public string AnalyticsBaseUrl { get; init; } = "";
 
     public string AnalyticsAppKey { get; init; } = "";
 
     public string HouseAdsBaseUrl { get; init; } = "";
+
+    /// <summary>How long a request to a service may take, answer included, before it is given up.</summary>
+    public double HttpTimeoutSeconds { get; init; } = DefaultHttpTimeoutSeconds;
 
     public AdUnitIds AdUnitIds { get; init; } = new();
 

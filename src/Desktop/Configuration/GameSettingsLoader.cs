@@ -51,13 +51,14 @@ public static class GameSettingsLoader
         Language = Language(c, nameof(GameSettings.Language)),
         EncryptionPassword = Text(c, nameof(GameSettings.EncryptionPassword)),
         Profile = Value(c, nameof(GameSettings.Profile), false),
-        ProfileSeconds = ProfileSeconds(c, nameof(GameSettings.ProfileSeconds)),
+        ProfileSeconds = PositiveSeconds(c, nameof(GameSettings.ProfileSeconds), GameSettings.DefaultProfileSeconds),
         Demo = Value(c, nameof(GameSettings.Demo), false),
         Services = new ServiceSettings
         {
             AnalyticsBaseUrl = WebAddress(c, "Services:AnalyticsBaseUrl", isBase: true),
             AnalyticsAppKey = Text(c, "Services:AnalyticsAppKey"),
             HouseAdsBaseUrl = WebAddress(c, "Services:HouseAdsBaseUrl", isBase: true),
+            HttpTimeoutSeconds = PositiveSeconds(c, "Services:HttpTimeoutSeconds", ServiceSettings.DefaultHttpTimeoutSeconds),
             AdUnitIds = new AdUnitIds
             {
                 Banner = Text(c, "Services:AdUnitIds:Banner"),
@@ -122,16 +123,16 @@ public static class GameSettingsLoader
         }
     }
 
-    private static double ProfileSeconds(IConfiguration c, string key)
+    private static double PositiveSeconds(IConfiguration c, string key, double fallback)
     {
-        var seconds = Value(c, key, GameSettings.DefaultProfileSeconds);
+        var seconds = Value(c, key, fallback);
         if (seconds > 0)
         {
             return seconds;
         }
 
-        Log.Warning($"The setting {key} must be a positive number of seconds, not {seconds.ToString(CultureInfo.InvariantCulture)}; {Describe(GameSettings.DefaultProfileSeconds)} is used.");
-        return GameSettings.DefaultProfileSeconds;
+        Log.Warning($"The setting {key} must be a positive number of seconds, not {seconds.ToString(CultureInfo.InvariantCulture)}; {Describe(fallback)} is used.");
+        return fallback;
     }
 
     private static string Language(IConfiguration c, string key)

@@ -47,6 +47,8 @@ public static class MainSceneBuilder
 
     public static void Build(Scene scene)
     {
+        OnlineServicesBuilder.Build();
+
         // The theme applier comes first so that the scenery has its pictures before it is fitted to the view.
         var themeApplier = new GameObject("Theme").AddComponent<ThemeApplier>();
         var session = new GameObject("Session").AddComponent<Session>();

@@ -84,6 +84,18 @@ internal sealed unsafe class TextureStore : IDisposable
         return false;
     }
 
+    /// <summary>Frees the texture of a handle; its sprites draw nothing from then on.</summary>
+    public void Release(TextureHandle handle)
+    {
+        var id = handle.Id;
+        if (id > 0 && id < _slots.Count && _slots[id].Ready)
+        {
+            UnloadTexture(_slots[id].Texture);
+            _slots[id] = default;
+            Count--;
+        }
+    }
+
     public void Dispose()
     {
         foreach (var slot in _slots)

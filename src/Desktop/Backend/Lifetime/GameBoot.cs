@@ -1,4 +1,5 @@
 using Tarnwick.Desktop.Backend.Demo;
+using Tarnwick.Desktop.Configuration;
 using Tarnwick.Engine.Loop;
 
 namespace Tarnwick.Desktop.Backend.Lifetime;
@@ -14,6 +15,7 @@ internal static class GameBoot
         }
         else
         {
+            ServicesWiring.Apply(GameSettings.Current.Services);
             TarnwickGame.Boot(player);
         }
     }

@@ -59,14 +59,14 @@ public static class OnlineServicesBuilder
         var button = panel.AddComponent<Button>();
 
         var icon = Gui.CreateElement("Icon", panel.Transform).AddComponent<Image>();
-        Stretch(icon, new Vector2(0.14f, 0.3f), new Vector2(0.86f, 0.8f));
+        Stretch(icon, new Vector2(0.14f, 0.34f), new Vector2(0.86f, 0.78f));
         icon.PreserveAspect = true;
         icon.Color = new Color(1f, 1f, 1f, 1f);
 
         var houseAdButton = root.AddComponent<HouseAdButton>();
-        houseAdButton.topText = Label(panel, "Top", new Vector2(0f, 0.8f), new Vector2(1f, 0.97f));
-        houseAdButton.bottomText = Label(panel, "Bottom", new Vector2(0f, 0.13f), new Vector2(1f, 0.3f));
-        houseAdButton.adText = Label(panel, "Ad", new Vector2(0f, 0.02f), new Vector2(1f, 0.13f));
+        houseAdButton.topText = Label(panel, "Top", new Vector2(0f, 0.78f), new Vector2(1f, 0.94f));
+        houseAdButton.bottomText = Label(panel, "Bottom", new Vector2(0f, 0.18f), new Vector2(1f, 0.34f));
+        houseAdButton.adText = Label(panel, "Ad", new Vector2(0f, 0.08f), new Vector2(1f, 0.18f));
         button.OnClick.AddListener(houseAdButton.OpenHouseAd);
         return icon;
     }

@@ -26,6 +26,7 @@ public sealed class GameSettingsLoaderTests : IDisposable
         Assert.Equal(new GameSettings(), settings);
         Assert.Equal("", settings.Services.AnalyticsBaseUrl);
         Assert.Equal(0, settings.Services.Rating.GameLaunchesBefore);
+        Assert.Equal(ServiceSettings.DefaultHttpTimeoutSeconds, settings.Services.HttpTimeoutSeconds);
         Assert.Equal(GameSettings.DefaultProfileSeconds, settings.ProfileSeconds);
     }
 
@@ -41,7 +42,7 @@ public sealed class GameSettingsLoaderTests : IDisposable
         SetEnvironment("TARNWICK_Services__LeaderboardId", "board-env");
         SetEnvironment("TARNWICK_Services__AnalyticsAppKey", "key-env");
 
-        var settings = Load("--Services:AnalyticsAppKey", "key-cli", "--encryption-password=secret");
+        var settings = Load("--Services:AnalyticsAppKey", "key-cli", "--encryption-password=secret", "--Services:HttpTimeoutSeconds=4.5");
 
         Assert.Equal("de", settings.Language);
         Assert.Equal("secret", settings.EncryptionPassword);
@@ -50,6 +51,7 @@ public sealed class GameSettingsLoaderTests : IDisposable
         Assert.Equal("banner-file", settings.Services.AdUnitIds.Banner);
         Assert.Equal(2.5f, settings.Services.Rating.DaysBefore);
         Assert.True(settings.Services.Rating.ShowAfterEachEvent);
+        Assert.Equal(4.5, settings.Services.HttpTimeoutSeconds);
     }
 
     public static TheoryData<string[], bool, double, bool> ProfileAndDemoOptions => new()
@@ -109,6 +111,8 @@ public sealed class GameSettingsLoaderTests : IDisposable
     [InlineData("ProfileSeconds", "soon", "The setting ProfileSeconds has the unusable value 'soon'; 10 is used.")]
     [InlineData("ProfileSeconds", "-3", "The setting ProfileSeconds must be a positive number of seconds, not -3; 10 is used.")]
     [InlineData("ProfileSeconds", "NaN", "The setting ProfileSeconds has the unusable value 'NaN'; 10 is used.")]
+    [InlineData("Services:HttpTimeoutSeconds", "0", "The setting Services:HttpTimeoutSeconds must be a positive number of seconds, not 0; 10 is used.")]
+    [InlineData("Services:HttpTimeoutSeconds", "slow", "The setting Services:HttpTimeoutSeconds has the unusable value 'slow'; 10 is used.")]
     [InlineData("Services:Rating:GameLaunchesBefore", "many", "The setting Services:Rating:GameLaunchesBefore has the unusable value 'many'; 0 is used.")]
     [InlineData("Language", "fr", "The language 'fr' is not available (only \"en\" and \"de\" are); the system's language is used.")]
     [InlineData("Services:AnalyticsBaseUrl", "ftp://example.org", "The setting Services:AnalyticsBaseUrl is not an http or https address ('ftp://example.org'); it is left empty.")]

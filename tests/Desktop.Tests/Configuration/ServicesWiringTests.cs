@@ -1,4 +1,5 @@
 using Tarnwick.Desktop.Configuration;
+using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Net;
 
 namespace Tarnwick.Desktop.Tests.Configuration;
@@ -26,5 +27,16 @@ public sealed class ServicesWiringTests : IDisposable
 
         Assert.Equal(new ServiceEndpoints("https://stats.example.org", "key-1", "https://promo.example.org"), ServiceEndpoints.Current);
         Assert.Equal(TimeSpan.FromSeconds(2.5), Assert.IsType<SimpleHttpClient>(Http.Client).Timeout);
+    }
+
+    [Fact]
+    public void A_time_out_beyond_an_hour_is_cut_to_an_hour_instead_of_failing_the_start()
+    {
+        using var log = Log.Capture();
+
+        ServicesWiring.Apply(new ServiceSettings { HttpTimeoutSeconds = 1e300 });
+
+        Assert.Equal(TimeSpan.FromHours(1), Assert.IsType<SimpleHttpClient>(Http.Client).Timeout);
+        Assert.True(log.Contains(LogLevel.Warning, "The setting Services:HttpTimeoutSeconds (1E+300) is longer than an hour; an hour is used."));
     }
 }

@@ -106,13 +106,13 @@ internal sealed class GameplayWorld : IDisposable
     }
 
     /// <summary>Drags the mouse from <paramref name="from"/> to <paramref name="to"/> (screen pixels) over two frames.</summary>
-    public void Swipe(Vector2 from, Vector2 to)
+    public void Swipe(Vector2 from, Vector2 to, float secondsEach = Frame)
     {
         Input.Feed.PointerDown(Input.MousePointerId, from);
-        Step();
+        Step(secondsEach);
         Input.Feed.PointerMove(Input.MousePointerId, to);
         Input.Feed.PointerUp(Input.MousePointerId, to);
-        Step();
+        Step(secondsEach);
     }
 
     /// <summary>Clicks at <paramref name="at"/> (screen pixels) within one frame, then runs a second frame for the board to pull it.</summary>

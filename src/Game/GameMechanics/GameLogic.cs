@@ -26,6 +26,7 @@ public sealed class GameLogic : IDisposable
     private readonly GameHistoryKeeper _history;
     private readonly GameMoveOutcome _moveOutcome;
     private bool _isRehearsing;
+    private bool _hasUnrecordedRehearsal;
     private bool _isDisposed;
 
     /// <summary>Set by the session on a logic it abandons because its loaded game had reached the goal already.</summary>
@@ -59,6 +60,7 @@ public sealed class GameLogic : IDisposable
     public bool PerformMoveAndRecordToHistory(Index2 direction)
     {
         Ads.ads?.CancelEntryAd();
+        TakeBackRehearsal();
         var moved = PerformMove(direction, rehearsal: false);
         if (moved)
         {
@@ -77,16 +79,36 @@ public sealed class GameLogic : IDisposable
     /// </summary>
     public bool PerformMoveWithoutRecordingToHistory(Index2 direction) => PerformMove(direction, rehearsal: true);
 
-    public void CancelUnrecordedState() => _game.CancelUnrecordedState();
+    public void CancelUnrecordedState()
+    {
+        _game.CancelUnrecordedState();
+        _hasUnrecordedRehearsal = false;
+    }
 
-    public bool TryUndo() => _game.TryUndo();
+    public bool TryUndo()
+    {
+        TakeBackRehearsal();
+        return _game.TryUndo();
+    }
 
     /// <summary>Sets one cell's level: the Destroy power (level 0) and the Upgrade power (a higher level).</summary>
-    public void SetAt(Index2 index, byte value) => _game.Inner.SetLevel(index, value);
+    public void SetAt(Index2 index, byte value)
+    {
+        TakeBackRehearsal();
+        _game.Inner.SetLevel(index, value);
+    }
 
-    public void Swap(Index2 index1, Index2 index2) => _game.Inner.Swap(index1, index2);
+    public void Swap(Index2 index1, Index2 index2)
+    {
+        TakeBackRehearsal();
+        _game.Inner.Swap(index1, index2);
+    }
 
-    public void RecordCurrentGameSnapshotToHistory() => _game.Record();
+    public void RecordCurrentGameSnapshotToHistory()
+    {
+        TakeBackRehearsal();
+        _game.Record();
+    }
 
     /// <summary>The board's highest tile is at or above the era's goal tile.</summary>
     public bool IsGoalReached() => Game.Max() >= StrainProgress.GoalTile;
@@ -200,6 +222,7 @@ public sealed class GameLogic : IDisposable
             ScoreKeeper.IsRehearsing = false;
         }
 
+        _hasUnrecordedRehearsal |= rehearsal && moved;
         if (wasStuck && moved)
         {
             Log.Error(textBefore!);
@@ -207,6 +230,19 @@ public sealed class GameLogic : IDisposable
         }
 
         return moved;
+    }
+
+    // Whatever the player does next must start from the recorded game: a rehearsal move left on the board
+    // would otherwise be recorded as if the player had made it.
+    private void TakeBackRehearsal()
+    {
+        if (!_hasUnrecordedRehearsal)
+        {
+            return;
+        }
+
+        Log.Warning("Warm-up moves were still on the board; the recorded game is put back before the player's action.");
+        CancelUnrecordedState();
     }
 
     private void HandleGameMoved(GameProceededEventArgs args)

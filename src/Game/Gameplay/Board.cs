@@ -467,14 +467,8 @@ public sealed class Board : Behaviour
     // Plays random unrecorded moves so that the tween library and the pool hold what a move needs.
     private IEnumerator Warmup()
     {
-        while (true)
+        while (_isWarmingUp)
         {
-            if (!_isWarmingUp)
-            {
-                GameLogic?.CancelUnrecordedState();
-                yield break;
-            }
-
             yield return s_warmupMoveWait;
             GameLogic?.PerformMoveWithoutRecordingToHistory(s_directions[Random.Shared.Next(s_directions.Length)]);
         }
@@ -483,16 +477,23 @@ public sealed class Board : Behaviour
     private IEnumerator WarmupTimeout()
     {
         yield return s_warmupLength;
-        _isWarmingUp = false;
+        EndWarmup();
     }
 
     // The player's first action must meet the recorded game, not the warm-up's random moves.
     private void EndWarmupEarly()
     {
+        Log.Info("Warmup cut short by the player.", this);
+        EndWarmup();
+    }
+
+    // Puts the recorded game back in the same step that ends the warm-up: a key in the very next frame
+    // then finds the board the player left, never one the warm-up moved.
+    private void EndWarmup()
+    {
         _isWarmingUp = false;
         StopCoroutine(_warmup);
         StopCoroutine(_warmupTimeout);
-        Log.Info("Warmup cut short by the player.", this);
         GameLogic?.CancelUnrecordedState();
     }
 }

@@ -137,6 +137,39 @@ public sealed class GameLogicTests : IDisposable
         Assert.Equal(GameHistoryRepository.RecordSize, _world.HistoryLength);
     }
 
+    [Theory]
+    [InlineData("move")]
+    [InlineData("undo")]
+    [InlineData("record")]
+    public void A_player_action_with_warm_up_moves_still_on_the_board_starts_from_the_recorded_game(string action)
+    {
+        _world.SaveGame("1 0 0 0 / 0 0 0 0 / 0 0 0 0 / 0 0 0 0", score: 30);
+        _world.SaveGame("0 0 0 0 / 0 3 0 0 / 0 0 0 0 / 0 0 0 0", score: 40);
+        _world.Boot();
+        Assert.True(_world.GameLogic.PerformMoveWithoutRecordingToHistory(Index2.North));
+
+        switch (action)
+        {
+            case "move":
+                // East from the recorded board takes the level-3 tile to (1, 0); from the warm-up's board, to (3, 0).
+                Assert.True(_world.GameLogic.PerformMoveAndRecordToHistory(Index2.East));
+                Assert.Equal(3, _world.Game[new Index2(1, 0)].Level);
+                Assert.Equal(2, _world.Game.Count());
+                break;
+            case "undo":
+                Assert.True(_world.GameLogic.TryUndo());
+                Assert.Equal([1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], GameplayWorld.Levels(_world.Game));
+                break;
+            default:
+                _world.GameLogic.RecordCurrentGameSnapshotToHistory();
+                Assert.Equal([0, 0, 0, 0, 0, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], GameplayWorld.Levels(_world.Game));
+                Assert.Equal(3 * GameHistoryRepository.RecordSize, _world.HistoryLength);
+                break;
+        }
+
+        Assert.True(_world.Log.Contains(LogLevel.Warning, "Warm-up moves were still on the board; the recorded game is put back before the player's action."));
+    }
+
     [Fact]
     public void Moves_after_the_game_was_closed_are_refused()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Persistence;
@@ -7,6 +8,7 @@ namespace Tarnwick.GameTests.Gameplay;
 
 public sealed class BoardWarmupTests : IDisposable
 {
+    private static readonly Vector2 s_screenCentre = new(360f, 640f);
     private readonly GameplayWorld _world = new(warmup: true);
 
     public void Dispose() => _world.Dispose();
@@ -23,7 +25,8 @@ public sealed class BoardWarmupTests : IDisposable
         _world.StepFrames(45);
 
         Assert.True(_world.Log.Contains(LogLevel.Info, "Doing warmup."));
-        Assert.InRange(steps, 10, 20);
+        // About 15 random tries, one every 0.03 s until 0.5 s; a try that moves nothing raises no step.
+        Assert.InRange(steps, 5, 20);
         Assert.False(_world.Board.IsWarmingUp);
         Assert.Equal(saved, GameplayWorld.Levels(_world.Game));
         Assert.Equal(77u, _world.GameLogic.ScoreKeeper.Score);
@@ -79,5 +82,56 @@ public sealed class BoardWarmupTests : IDisposable
         var afterMove = GameplayWorld.Levels(_world.Game);
         _world.StepFrames(45);
         Assert.Equal(afterMove, GameplayWorld.Levels(_world.Game));
+    }
+
+    public static TheoryData<int, float, string> StartupInputs()
+    {
+        var cases = new TheoryData<int, float, string>();
+        foreach (var (frameSeconds, frames) in new[] { (1f / 60f, 40), (1f / 30f, 22) })
+        {
+            for (var before = 0; before <= frames; before++)
+            {
+                cases.Add(before, frameSeconds, "key");
+                cases.Add(before, frameSeconds, "swipe");
+            }
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(StartupInputs))]
+    public void Input_at_any_frame_of_the_start_up_acts_on_the_recorded_board_only(int framesBefore, float frameSeconds, string input)
+    {
+        // No direction merges anything here, so a board the warm-up moved shows in the tiles' places alone.
+        _world.SaveGame("1 2 3 4 / 2 3 4 1 / 0 0 0 0 / 0 0 0 0", score: 50);
+        _world.Boot(frames: 0);
+        _world.StepFrames(framesBefore, frameSeconds);
+
+        if (input == "key")
+        {
+            _world.Press(Key.Up, frameSeconds);
+        }
+        else
+        {
+            _world.Swipe(s_screenCentre, s_screenCentre + new Vector2(150f, 150f), frameSeconds);
+        }
+
+        _world.StepFrames(45, frameSeconds);
+        _world.GameLogic.Dispose();
+
+        var records = _world.ReadRecords();
+        Assert.Equal(input == "key" ? 2 : records.Count, records.Count);
+        Assert.Equal([1, 2, 3, 4, 2, 3, 4, 1, 0, 0, 0, 0, 0, 0, 0, 0], GameplayWorld.Levels(records[0]));
+        if (records.Count == 2)
+        {
+            // North: both rows slide to the far edge, and one new tile appears on the near half.
+            var levels = GameplayWorld.Levels(records[1]);
+            Assert.Equal([1, 2, 3, 4, 2, 3, 4, 1], levels[8..]);
+            Assert.Single(levels[..8], level => level != 0);
+            Assert.Equal(50u, BitConverter.ToUInt32(records[1], 35));
+        }
+
+        Assert.Equal(GameplayWorld.Levels(records[^1]), GameplayWorld.Levels(_world.Game));
     }
 }

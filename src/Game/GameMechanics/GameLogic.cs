@@ -189,6 +189,8 @@ public sealed class GameLogic : IDisposable
             RatingManager.rm?.IncrementCustomEventCount();
         }
 
+        ScoreKeeper.RaiseHighscoreToScore();
+
         var root = AppRoot.InstanceOrNull;
         if (root is null)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using HollinAnalytics;
+using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Gameplay;
 
@@ -69,6 +70,22 @@ public sealed class ScoreKeeper
             Highscore = Score;
             WasHighscoreIncreased = true;
         }
+    }
+
+    /// <summary>
+    /// Lifts a stored high score that lies below the current score — the resumed game's, when the program
+    /// ended before the preferences were saved — and saves it at once, so a new game cannot lose that best.
+    /// </summary>
+    public void RaiseHighscoreToScore()
+    {
+        if (Score <= Highscore)
+        {
+            return;
+        }
+
+        Log.Warning($"The stored high score {Highscore} is below the resumed game's score {Score}; it is raised to it.");
+        Highscore = Score;
+        PlayerPrefs.Save();
     }
 
     /// <summary>Ends the game's scoring: flushes the preferences and reports the final score.</summary>

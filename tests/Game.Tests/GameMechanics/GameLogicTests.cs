@@ -170,6 +170,34 @@ public sealed class GameLogicTests : IDisposable
         Assert.True(_world.Log.Contains(LogLevel.Warning, "Warm-up moves were still on the board; the recorded game is put back before the player's action."));
     }
 
+    public static TheoryData<string, uint, uint, bool> HighscoresAtLoad => new()
+    {
+        // stored high score, resumed score → high score after loading, whether it was raised
+        { "1200", 5000, 5000, true },
+        { "", 700, 700, true },
+        { "5000", 5000, 5000, false },
+        { "9000", 5000, 9000, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HighscoresAtLoad))]
+    public void Loading_raises_a_high_score_below_the_resumed_games_score(string stored, uint score, uint expected, bool raised)
+    {
+        if (stored.Length > 0)
+        {
+            _world.Prefs.SetString(Leaderboard.HighscoreKey, stored);
+        }
+
+        _world.SaveGame("3 4 5 6 / 0 0 0 0 / 0 0 0 0 / 0 0 0 0", score: score);
+
+        _world.Boot();
+
+        Assert.Equal(expected, _world.GameLogic.ScoreKeeper.Highscore);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), _world.Prefs.GetString(Leaderboard.HighscoreKey));
+        var warning = $"The stored high score {(stored.Length > 0 ? stored : "0")} is below the resumed game's score {score}; it is raised to it.";
+        Assert.Equal(raised, _world.Log.Contains(LogLevel.Warning, warning));
+    }
+
     [Fact]
     public void Moves_after_the_game_was_closed_are_refused()
     {

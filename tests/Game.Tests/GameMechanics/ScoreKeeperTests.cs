@@ -107,6 +107,24 @@ public sealed class ScoreKeeperTests : IDisposable
         Assert.Equal(uint.MaxValue, keeper.Score);
     }
 
+    [Theory]
+    [InlineData(1200u, 5000u, 5000u, 1)]
+    [InlineData(5000u, 5000u, 5000u, 0)]
+    [InlineData(9000u, 5000u, 9000u, 0)]
+    public void A_high_score_below_the_score_is_raised_to_it_and_saved_at_once(uint highscore, uint score, uint expected, int saves)
+    {
+        _prefs.SetString(Leaderboard.HighscoreKey, highscore.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var (_, keeper) = Keep("1 0 0 0 / 0 0 0 0 / 0 0 0 0 / 0 0 0 0");
+        keeper.Score = score;
+
+        keeper.RaiseHighscoreToScore();
+
+        Assert.Equal(expected, keeper.Highscore);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), _prefs.GetString(Leaderboard.HighscoreKey));
+        Assert.Equal(saves, _prefs.SaveCount);
+        Assert.False(keeper.WasHighscoreIncreased);
+    }
+
     [Fact]
     public void Finalizing_saves_the_preferences_and_posts_the_score()
     {

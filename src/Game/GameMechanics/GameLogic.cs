@@ -156,34 +156,15 @@ public sealed class GameLogic : IDisposable
         return game;
     }
 
-    private static bool HoldsAnyTile(IGame2048 game)
-    {
-        foreach (var _ in game)
-        {
-            return true;
-        }
-
-        return false;
-    }
-
     private static string StrainData() =>
         string.Format(CultureInfo.InvariantCulture, "{{'strain':{0}}}", StrainProgress.CurrentStrain.FromOne);
 
     private void LoadGame()
     {
+        // The history keeps only records that can be a state of the game (a board without a tile cannot),
+        // so whatever it holds can be played.
         var isNewGame = _history.IsEmpty;
         _game.Initialize(_history);
-        if (!isNewGame && !HoldsAnyTile(Game))
-        {
-            // A record without any tile cannot be played (nothing could ever move or be the highest tile).
-            Log.Warning("The saved game holds no tile; a new game starts instead.");
-            _history.DiscardAll();
-            ScoreKeeper.Score = 0;
-            _game.Inner.ReplaceUnderlyingGame(NewOneTileGame());
-            _game.Record();
-            isNewGame = true;
-        }
-
         if (isNewGame)
         {
             RatingManager.rm?.IncrementCustomEventCount();

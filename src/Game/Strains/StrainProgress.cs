@@ -35,9 +35,10 @@ public static class StrainProgress
     /// </summary>
     public static Level AchievedTile => CurrentStrain < ReachedStrain ? GoalOf(CurrentStrain) : s_achievedTileInReachedStrain;
 
-    private static Level LastStrain => Level.OneBased(StrainCount);
+    /// <summary>The goal tile of the last strain, the highest tile any game can hold.</summary>
+    public static Level HighestGoalTile => GoalOf(LastStrain);
 
-    private static Level HighestGoalTile => GoalOf(LastStrain);
+    private static Level LastStrain => Level.OneBased(StrainCount);
 
     /// <summary>Reads the stored progress. Runs once, before the first scene loads; writes nothing.</summary>
     public static void Initialize()

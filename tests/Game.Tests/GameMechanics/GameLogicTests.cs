@@ -125,18 +125,6 @@ public sealed class GameLogicTests : IDisposable
         Assert.Equal(0u, _world.GameLogic.ScoreKeeper.Score);
     }
 
-    [Fact]
-    public void A_saved_game_without_any_tile_is_replaced_by_a_new_game()
-    {
-        _world.SaveGame("0 0 0 0 / 0 0 0 0 / 0 0 0 0 / 0 0 0 0", score: 50);
-        _world.Boot();
-
-        Assert.True(_world.Log.Contains(LogLevel.Warning, "The saved game holds no tile; a new game starts instead."));
-        Assert.Single(_world.Game);
-        Assert.Equal(0u, _world.GameLogic.ScoreKeeper.Score);
-        Assert.Equal(GameHistoryRepository.RecordSize, _world.HistoryLength);
-    }
-
     [Theory]
     [InlineData("move")]
     [InlineData("undo")]

@@ -95,22 +95,70 @@ public sealed class GameHistoryRepositoryTests
         Assert.Equal(0, stream.Length);
     }
 
-    [Fact]
-    public void ChestsThatCannotBeOnTheirCellAreDroppedWhenRead()
+    public static readonly TheoryData<string, int, int, string> DamagedRecords = new()
     {
-        var record = Record(destroy: 0, swap: 0, upgrade: 0, score: 0);
-        record[0] = 0;
-        record[1] = 2;
-        record[2] = 3;
-        record[3] = 9;
-        using var history = OpenMarked(record);
+        // damage, byte offset in the record, value → the problem named in the warning
+        { "a level above every era's goal", 10, 200, "cell Index2(1 1) holds level 200, above the highest level 15" },
+        { "the highest goal plus one", 0, 16, "cell Index2(0 0) holds level 16, above the highest level 15" },
+        { "an unknown chest value", 1, 9, "cell Index2(0 0) holds the unknown chest value 9" },
+        { "a chest on an empty cell", 3, 2, "the empty cell Index2(0 1) holds a chest" },
+        { "no tile at all", 0, 0, "the board holds no tile" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void ARecordThatCannotBeAStateOfTheGameIsDroppedAndEveryOtherStaysInOrder(string damage, int offset, int value, string problem)
+    {
+        var records = Enumerable.Range(1, 5).Select(i => Record(destroy: (byte)i, swap: 0, upgrade: 0, score: (uint)i, firstLevel: (byte)i)).ToList();
+        records[2][offset] = (byte)value;
+        var stream = StreamWith([.. records.SelectMany(r => r)]);
+        _store.SetInt(GameHistoryRepository.UpgradedAlreadyKey, 1);
+        using var log = Log.Capture();
+
+        using var history = new GameHistoryRepository(stream);
+
+        Assert.Equal(records.Where((_, i) => i != 2).SelectMany(r => r), stream.ToArray());
+        Assert.True(log.Contains(LogLevel.Warning, $"History record 3 of 5 cannot be a state of the game ({problem}); it is dropped."), damage);
+        Assert.True(log.Contains(LogLevel.Warning, "4 of 5 history records are kept."));
+        Assert.Null(history.DamagedCopyPath);
+        history.Peek(out _, out var powers, out var score);
+        Assert.Equal(((byte)5, 5u), (powers[0], score));
+    }
+
+    public static readonly TheoryData<string, byte[]> NoHistoryAtAll = new()
+    {
+        { "random bytes", RandomBytes(500) },
+        { "less than one record", [.. Enumerable.Repeat((byte)0xEE, 20)] },
+        { "only damaged records", [.. Enumerable.Repeat((byte)0xEE, 3 * 39)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(NoHistoryAtAll))]
+    public void AFileWithoutOnePossibleRecordIsRefusedUntouched(string content, byte[] bytes)
+    {
+        var stream = new ObservedStream();
+        stream.Write(bytes);
+
+        Assert.Throws<UnreadableHistoryException>(() => new GameHistoryRepository(stream));
+
+        Assert.Equal(bytes, stream.ToArray());
+        Assert.True(stream.WasClosed, content);
+        Assert.False(_store.HasKey(GameHistoryRepository.UpgradedAlreadyKey));
+    }
+
+    [Fact]
+    public void AChestValueThatSlipsPastTheCheckLosesItsChestWhenRead()
+    {
+        var stream = StreamWith(Record(destroy: 0, swap: 0, upgrade: 0, score: 0));
+        using var history = OpenMarked(stream);
+        stream.Position = 3;
+        stream.WriteByte(9);
         using var log = Log.Capture();
 
         history.Peek(out var board, out _, out _);
 
-        Assert.Equal(new Cell(0), board[0, 0]);
-        Assert.Equal(new Cell(3), board[0, 1]);
-        Assert.True(log.Contains(LogLevel.Info, "Power chest is passed on empty cell construction, ignoring and setting zero."));
+        Assert.Equal(new Cell(1), board[0, 0]);
+        Assert.Equal(new Cell(0), board[0, 1]);
         Assert.True(log.Contains(LogLevel.Warning, "History record holds the unknown chest value 9 on cell Index2(0 1); dropping the chest."));
     }
 
@@ -142,20 +190,68 @@ public sealed class GameHistoryRepositoryTests
         Assert.Equal(1, log.Count(LogLevel.Warning, UpgradedWarning));
     }
 
-    [Fact]
-    public void AHistoryMarkedAsConvertedIsNeverConvertedAgainWhateverItsLength()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheFlagDecidesOnlyWhetherACutOffTailIsACrashsOrASignOfTheOldLayout(bool markedUpgraded)
     {
-        var oldLooking = OldRecord(destroy: 1, upgrade: 2, undo: 3, swap: 4, score: 5).Concat(OldRecord(destroy: 6, upgrade: 7, undo: 8, swap: 9, score: 10)).ToArray();
+        // One current record and one byte more: 40 bytes, which also read as one whole old record.
+        byte[] bytes = [.. Record(destroy: 1, swap: 2, upgrade: 3, score: 0x0504), 0];
+        if (markedUpgraded)
+        {
+            _store.SetInt(GameHistoryRepository.UpgradedAlreadyKey, 1);
+        }
+
+        var stream = StreamWith(bytes);
+        using var log = Log.Capture();
+
+        using var history = new GameHistoryRepository(stream);
+
+        Assert.Equal(!markedUpgraded, log.Contains(LogLevel.Warning, UpgradedWarning));
+        history.Peek(out _, out var powers, out var score);
+        Assert.Equal(markedUpgraded ? [1, 2, 3] : [1, 4, 2], powers);
+        Assert.Equal(markedUpgraded ? 0x0504u : 0x05u, score);
+    }
+
+    [Fact]
+    public void AFileThatFitsOnlyTheOldLayoutIsConvertedWhateverTheFlagSays()
+    {
+        var oldBytes = OldRecord(destroy: 1, upgrade: 2, undo: 3, swap: 4, score: 5).Concat(OldRecord(destroy: 6, upgrade: 7, undo: 8, swap: 9, score: 10, firstLevel: 2)).ToArray();
         _store.SetInt(GameHistoryRepository.UpgradedAlreadyKey, 1);
-        var stream = StreamWith(oldLooking);
+        var stream = StreamWith(oldBytes);
+        using var log = Log.Capture();
+
+        using var history = new GameHistoryRepository(stream);
+
+        Assert.True(log.Contains(LogLevel.Warning, UpgradedWarning));
+        Assert.Equal(78, stream.Length);
+        history.Peek(out var board, out var powers, out var score);
+        Assert.Equal((new Cell(2), 10u), (board[0, 0], score));
+        Assert.Equal([6, 9, 7], powers);
+    }
+
+    public static readonly TheoryData<string> FilesOf1560Bytes = new() { "a game of 40 records", "bytes possible in either layout" };
+
+    [Theory]
+    [MemberData(nameof(FilesOf1560Bytes))]
+    public void AFileThatFitsTheCurrentLayoutIsNotConvertedWithoutTheFlag(string content)
+    {
+        // 40 records of 39 bytes are 39 records of 40. A real game read as old records holds impossible cells;
+        // where both readings are possible the current layout, which this program writes, wins.
+        var bytes = content == "bytes possible in either layout"
+            ? Enumerable.Repeat((byte)1, 1560).ToArray()
+            : Enumerable.Range(1, 40).SelectMany(i => Record(destroy: (byte)i, swap: 2, upgrade: 3, score: (uint)(100 * i), firstLevel: (byte)(1 + i % 9))).ToArray();
+        var stream = StreamWith(bytes);
         using var log = Log.Capture();
 
         using (new GameHistoryRepository(stream))
         {
         }
 
+        Assert.Equal(bytes, stream.ToArray());
         Assert.False(log.Contains(LogLevel.Warning, UpgradedWarning));
-        Assert.Equal(oldLooking[..78], stream.ToArray());
+        Assert.True(log.Contains(LogLevel.Warning, "History file is already in the current layout; it is not converted again."));
+        Assert.Equal(1, _store.GetInt(GameHistoryRepository.UpgradedAlreadyKey));
     }
 
     [Fact]
@@ -174,7 +270,6 @@ public sealed class GameHistoryRepositoryTests
     {
         { 2, 10, 78 },
         { 1, 38, 39 },
-        { 0, 20, 0 },
         { 2, 2, 78 },
     };
 
@@ -192,15 +287,8 @@ public sealed class GameHistoryRepositoryTests
 
         Assert.Equal(expectedLength, stream.Length);
         Assert.True(log.Contains(LogLevel.Warning, $"History file ends with a partial record; dropping {tailBytes} trailing bytes."));
-        if (wholeRecords > 0)
-        {
-            history.Peek(out _, out var powers, out var score);
-            Assert.Equal(((byte)wholeRecords, (uint)wholeRecords), (powers[0], score));
-        }
-        else
-        {
-            Assert.True(history.IsEmpty);
-        }
+        history.Peek(out _, out var powers, out var score);
+        Assert.Equal(((byte)wholeRecords, (uint)wholeRecords), (powers[0], score));
     }
 
     [Fact]
@@ -283,6 +371,73 @@ public sealed class GameHistoryRepositoryTests
         }
     }
 
+    public static readonly TheoryData<string> Changes = new() { "conversion", "repair" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AFileIsChangedOnlyOnceACopyOfItIsKeptBesideItNeverOverAnEarlierCopy(string change)
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-history-copies-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, GameHistoryRepository.FileName);
+            var bytes = Content(change);
+            File.WriteAllBytes(path, bytes);
+            var expectedCopy = change == "conversion" ? path + ".before-upgrade" : null;
+            if (expectedCopy is not null)
+            {
+                File.WriteAllText(expectedCopy, "an earlier copy");
+            }
+
+            string? damagedCopyPath;
+            using (var history = new GameHistoryRepository(path))
+            {
+                damagedCopyPath = history.DamagedCopyPath;
+            }
+
+            var copies = Directory.GetFiles(folder).Where(f => f != path && f != expectedCopy).ToList();
+            var copy = Assert.Single(copies);
+            Assert.Equal(bytes, File.ReadAllBytes(copy));
+            Assert.Equal(change == "repair" ? copy : null, damagedCopyPath);
+            Assert.Matches(change == "conversion" ? @"\.before-upgrade-1$" : @"\.damaged-\d{8}-\d{6}$", copy);
+            Assert.Equal(change == "conversion" ? 78 : 39, new FileInfo(path).Length);
+            if (expectedCopy is not null)
+            {
+                Assert.Equal("an earlier copy", File.ReadAllText(expectedCopy));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AFileThatCannotBeCopiedIsLeftAsItIs(string change)
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-history-copies-").FullName;
+        try
+        {
+            // A name so long that no copy's name fits the file system's limit.
+            var path = Path.Combine(folder, new string('h', 245));
+            var bytes = Content(change);
+            File.WriteAllBytes(path, bytes);
+            using var log = Log.Capture();
+
+            var refused = Assert.Throws<IOException>(() => new GameHistoryRepository(path));
+
+            Assert.StartsWith("The history file could not be copied aside", refused.Message, StringComparison.Ordinal);
+            Assert.Equal(bytes, File.ReadAllBytes(path));
+            Assert.Equal([path], Directory.GetFiles(folder));
+            Assert.False(log.Contains(LogLevel.Warning, UpgradedWarning));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static Cell[,] BoardWithTopTile(byte level)
     {
         var board = new Cell[4, 4];
@@ -320,10 +475,40 @@ public sealed class GameHistoryRepositoryTests
         return stream;
     }
 
-    private GameHistoryRepository OpenMarked(byte[] bytes)
+    // An old file to convert, or a current one with a damaged record to drop.
+    private byte[] Content(string change)
+    {
+        if (change == "conversion")
+        {
+            return [.. OldRecord(destroy: 1, upgrade: 2, undo: 3, swap: 4, score: 5), .. OldRecord(destroy: 6, upgrade: 7, undo: 8, swap: 9, score: 10)];
+        }
+
+        _store.SetInt(GameHistoryRepository.UpgradedAlreadyKey, 1);
+        return [.. Record(destroy: 1, swap: 2, upgrade: 3, score: 4), .. Record(destroy: 1, swap: 2, upgrade: 3, score: 4, firstLevel: 99)];
+    }
+
+    private static byte[] RandomBytes(int count)
+    {
+        var bytes = new byte[count];
+        new Random(20_260_101).NextBytes(bytes);
+        return bytes;
+    }
+
+    private GameHistoryRepository OpenMarked(MemoryStream stream)
     {
         _store.SetInt(GameHistoryRepository.UpgradedAlreadyKey, 1);
-        return new GameHistoryRepository(StreamWith(bytes));
+        return new GameHistoryRepository(stream);
+    }
+
+    /// <summary>Remembers being closed and keeps its bytes readable afterwards.</summary>
+    private sealed class ObservedStream : MemoryStream
+    {
+        public bool WasClosed { get; private set; }
+
+        protected override void Dispose(bool disposing)
+        {
+            WasClosed = true;
+        }
     }
 
     /// <summary>Fails the way a full or read-only disk fails when the file is truncated.</summary>

@@ -44,6 +44,7 @@ internal sealed class GameplayWorld : IDisposable
         GameBalance2.ResetForTests();
         GameBalance2.SetRemainingMovesToPowerChestForTests(1000);
         AudioController.ac = null;
+        PlayerNotice.Clear();
         Analytics.EventObserver = (name, data) => Events.Add((name, data));
         ServiceStatics.Reset();
         Engine.Sound.Audio.Backend = Audio;
@@ -158,6 +159,7 @@ internal sealed class GameplayWorld : IDisposable
         GameBalance2.ResetForTests();
         KivoWarmup.ResetForTests();
         Texts.Configure(null);
+        PlayerNotice.Clear();
         Screen.Reset();
         Log.Dispose();
 

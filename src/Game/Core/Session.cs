@@ -115,7 +115,8 @@ public sealed class Session : Behaviour
         }
         catch (IOException exception)
         {
-            // Another copy of the game may hold the file; without it nothing could be saved, so nothing is played.
+            // The history falls back to a temporary folder or to memory, so only a failure of the game's own
+            // reading ends here; without a history nothing could be saved, so nothing is played.
             Log.Error("The game history could not be opened; the board stays idle.", this);
             Log.Exception(exception, this);
             return false;

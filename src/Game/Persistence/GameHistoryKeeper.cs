@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Persistence;
 using Tarnwick.GameMechanics;
 using Tarnwick.Powers;
 
@@ -16,7 +17,7 @@ public sealed class GameHistoryKeeper : IDisposable
     private GameHistoryRepository? _history;
 
     public GameHistoryKeeper(ScoreKeeper score)
-        : this(score, static () => new GameHistoryRepository())
+        : this(score, static () => GameHistoryFile.Open(DataFolder.Current))
     {
     }
 

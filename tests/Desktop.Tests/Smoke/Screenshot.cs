@@ -52,6 +52,14 @@ internal sealed class Screenshot : IDisposable
         return (r / count, g / count, b / count);
     }
 
+    /// <summary>How many pixels of the region <paramref name="matches"/> accepts.</summary>
+    public int Count(SKRectI region, Func<SKColor, bool> matches)
+    {
+        var count = 0;
+        ForEach(region, c => count += matches(c) ? 1 : 0);
+        return count;
+    }
+
     /// <summary>The mean absolute difference per channel (0..255) between the same region of two shots.</summary>
     public double Difference(Screenshot other, SKRectI region)
     {

@@ -92,22 +92,6 @@ public sealed class SessionTests : IDisposable
         Assert.Equal(4, _world.Game.Count());
     }
 
-    [Fact]
-    public void A_history_file_held_by_another_process_leaves_the_board_idle()
-    {
-        Directory.CreateDirectory(_world.DataFolderPath);
-        using (new FileStream(_world.HistoryPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
-        {
-            _world.Boot();
-            _world.Press(Tarnwick.Engine.Inputs.Key.Up);
-        }
-
-        Assert.True(_world.Log.Contains(LogLevel.Error, "The game history could not be opened; the board stays idle."));
-        Assert.True(_world.Log.Contains(LogLevel.Error, "The board found no game to show; it stays idle."));
-        Assert.False(_world.Board.Enabled);
-        Assert.Equal(0, _world.HistoryLength);
-    }
-
     private static SpriteRenderer FindRenderer(string objectName) =>
         Tarnwick.Engine.Objects.GameObject.FindObjectsByType<SpriteRenderer>().Single(r => r.Name == objectName);
 }

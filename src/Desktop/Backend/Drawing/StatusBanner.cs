@@ -17,23 +17,32 @@ internal sealed class StatusBanner(FontLibrary fonts)
     private static readonly RlColor s_foreground = new(255, 236, 170, 255);
 
     private string? _text;
+    private string? _gameNotice;
+    private string? _shown;
     private float _fittedSize;
     private float _fittedWidth;
 
-    /// <summary>The notice; null or empty shows nothing.</summary>
+    /// <summary>The host's notice; null or empty shows nothing. The game's own notice (<see cref="PlayerNotice"/>) is shown before it.</summary>
     public string? Text
     {
         get => _text;
         set
         {
             _text = value;
-            _fittedSize = 0f;
+            Compose(_gameNotice);
         }
     }
 
     public void Draw(in ScreenSpace space)
     {
-        var text = Text;
+        // The game may publish its notice at any frame (when a saved game could not be opened).
+        var gameNotice = PlayerNotice.Text;
+        if (!ReferenceEquals(gameNotice, _gameNotice))
+        {
+            Compose(gameNotice);
+        }
+
+        var text = _shown;
         if (string.IsNullOrEmpty(text))
         {
             return;
@@ -45,6 +54,15 @@ internal sealed class StatusBanner(FontLibrary fonts)
         var height = size + 2 * Padding;
         DrawRectangleRec(new Raylib_cs.Rectangle(0, windowHeight - height, windowWidth, height), s_background);
         fonts.Draw(null, text, new Vector2(Padding, windowHeight - height + Padding), size, s_foreground);
+    }
+
+    private void Compose(string? gameNotice)
+    {
+        _gameNotice = gameNotice;
+        _shown = string.IsNullOrEmpty(gameNotice) ? _text
+            : string.IsNullOrEmpty(_text) ? gameNotice
+            : gameNotice + "  " + _text;
+        _fittedSize = 0f;
     }
 
     // Shrinks the text until it fits the width; measured again only when the window width changes.

@@ -83,6 +83,11 @@ public static class Texts
         ("reengagement_msg", nameof(ReengagementMsg)),
         ("reengagement_welcome_bonus", nameof(ReengagementWelcomeBonus)),
         ("ads_privacy_settings", nameof(AdsPrivacySettings)),
+        ("saved_game_kept_aside", nameof(SavedGameKeptAside)),
+        ("saved_game_repaired", nameof(SavedGameRepaired)),
+        ("saved_game_in_use", nameof(SavedGameInUse)),
+        ("saved_game_temporary", nameof(SavedGameTemporary)),
+        ("saved_game_not_saved", nameof(SavedGameNotSaved)),
     ];
 
     private static readonly Dictionary<string, string> s_keyByProperty =
@@ -197,6 +202,11 @@ public static class Texts
     public static string ReengagementMsg => TextOf(nameof(ReengagementMsg));
     public static string ReengagementWelcomeBonus => TextOf(nameof(ReengagementWelcomeBonus));
     public static string AdsPrivacySettings => TextOf(nameof(AdsPrivacySettings));
+    public static string SavedGameKeptAside => TextOf(nameof(SavedGameKeptAside));
+    public static string SavedGameRepaired => TextOf(nameof(SavedGameRepaired));
+    public static string SavedGameInUse => TextOf(nameof(SavedGameInUse));
+    public static string SavedGameTemporary => TextOf(nameof(SavedGameTemporary));
+    public static string SavedGameNotSaved => TextOf(nameof(SavedGameNotSaved));
 
     internal static string DetectLang(CultureInfo culture)
     {

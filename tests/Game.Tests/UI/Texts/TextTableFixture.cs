@@ -20,6 +20,7 @@ internal static class TextTableFixture
         "free_stuff_video_title", "free_stuff_video_label", "free_stuff_ad", "rate_our_app", "rate_text", "rate_yes",
         "rate_later", "rate_no", "restart_title", "restart_desc", "settings_title", "settings_music", "settings_sound",
         "reengagement_title", "reengagement_msg", "reengagement_welcome_bonus", "ads_privacy_settings",
+        "saved_game_kept_aside", "saved_game_repaired", "saved_game_in_use", "saved_game_temporary", "saved_game_not_saved",
     ];
 
     private static readonly Dictionary<string, string> s_exceptions = new()

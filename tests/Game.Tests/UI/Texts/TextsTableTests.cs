@@ -57,14 +57,16 @@ public sealed class TextsTableTests : IDisposable
     [Theory]
     [InlineData(Texts.EnglishTable)]
     [InlineData(Texts.GermanTable)]
-    public void OnlyPowerCollected_HasAPlaceholder_AndItTakesThePowerName(string tableName)
+    public void OnlyTheTextsThatNameSomething_HaveAPlaceholder_AndItTakesTheName(string tableName)
     {
+        // power_collected names the power; the saved-game notices name the file or folder the game was kept in.
+        string[] withPlaceholder = ["power_collected", "saved_game_kept_aside", "saved_game_repaired", "saved_game_in_use", "saved_game_temporary"];
         var table = TextTableFixture.ReadTable(tableName);
 
         foreach (var (key, value) in table)
         {
             var text = value.GetString()!;
-            if (key == "power_collected")
+            if (withPlaceholder.Contains(key))
             {
                 Assert.Contains("Swap", string.Format(CultureInfo.InvariantCulture, text, "Swap"));
                 Assert.Single(text.Split("{0}").Skip(1));

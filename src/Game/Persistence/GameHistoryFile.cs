@@ -1,0 +1,111 @@
+using System.Globalization;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Persistence;
+
+namespace Tarnwick.Persistence;
+
+/// <summary>
+/// Opens the history file of a data folder for a game without ever deleting or overwriting what it holds.
+/// A history that cannot be used — unreadable, a folder in its place, not a history at all — is moved aside
+/// under a time-stamped name and a new game starts in a fresh file. A history held by another copy of the
+/// game is left to it. When nothing can be written beside the history, the game keeps this session's
+/// history in a temporary folder, and when not even that works, in memory. Each of these, and a history
+/// from which damaged records were dropped, is told to the player through <see cref="PlayerNotice"/>.
+/// </summary>
+internal static class GameHistoryFile
+{
+    private const string TemporaryFolderPrefix = "Tarnwick-history-";
+
+    // Windows reports a lock held elsewhere as a sharing or lock violation; Unix reports the refused lock
+    // (EWOULDBLOCK) with its bare error number.
+    private const int SharingViolation = unchecked((int)0x80070020);
+    private const int LockViolation = unchecked((int)0x80070021);
+
+    /// <summary>Makes the fresh folder that holds a session's history when its own folder cannot; tests make it fail.</summary>
+    internal static Func<string> CreateTemporaryFolder { get; set; } = CreateTemporarySubfolder;
+
+    /// <summary>Opens the history of <paramref name="folder"/>, or the best place left for this session's game.</summary>
+    public static GameHistoryRepository Open(string folder)
+    {
+        var path = Path.Combine(folder, GameHistoryRepository.FileName);
+        try
+        {
+            var history = new GameHistoryRepository(path);
+            if (history.DamagedCopyPath is { } copy)
+            {
+                PlayerNotice.Show(Format(Texts.SavedGameRepaired, Path.GetFileName(copy)));
+            }
+
+            return history;
+        }
+        catch (IOException exception) when (IsHeldByAnotherProcess(exception))
+        {
+            Log.Error($"The game history '{path}' is in use by another copy of the game; it is left to it ({exception.Message}).");
+            return OpenTemporary(Texts.SavedGameInUse);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The game history '{path}' cannot be used: {exception.Message}");
+            return SetAsideAndStartAgain(path);
+        }
+    }
+
+    private static GameHistoryRepository SetAsideAndStartAgain(string path)
+    {
+        if (!File.Exists(path) && !Directory.Exists(path))
+        {
+            // Nothing was there to keep: the folder itself cannot hold the history.
+            return OpenTemporary(Texts.SavedGameTemporary);
+        }
+
+        var asidePath = DamagedFile.MoveAside(path);
+        if (asidePath is null)
+        {
+            Log.Error($"The game history '{path}' could not be moved aside either; it is left where it is.");
+            return OpenTemporary(Texts.SavedGameTemporary);
+        }
+
+        Log.Warning($"The game history was kept as '{asidePath}'; a new game starts.");
+        try
+        {
+            var history = new GameHistoryRepository(path);
+            PlayerNotice.Show(Format(Texts.SavedGameKeptAside, Path.GetFileName(asidePath)));
+            return history;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"A new game history could not be created at '{path}': {exception.Message}");
+            return OpenTemporary(Texts.SavedGameTemporary);
+        }
+    }
+
+    // A folder of its own, so that no earlier session's history is taken for this one's.
+    private static GameHistoryRepository OpenTemporary(string notice)
+    {
+        try
+        {
+            var folder = CreateTemporaryFolder();
+            var history = new GameHistoryRepository(Path.Combine(folder, GameHistoryRepository.FileName));
+            Log.Warning($"This session's game history is kept in the temporary folder '{folder}'.");
+            PlayerNotice.Show(Format(notice, folder));
+            return history;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"No temporary folder can hold the game history ({exception.Message}); this session's moves are not saved.");
+            PlayerNotice.Show(Texts.SavedGameNotSaved);
+            return new GameHistoryRepository(new MemoryStream());
+        }
+    }
+
+    internal static string CreateTemporarySubfolder() => Directory.CreateTempSubdirectory(TemporaryFolderPrefix).FullName;
+
+    private static bool IsHeldByAnotherProcess(IOException exception) =>
+        exception.GetType() == typeof(IOException)
+        && (exception.HResult is SharingViolation or LockViolation
+            || (!OperatingSystem.IsWindows() && exception.HResult == WouldBlock));
+
+    private static int WouldBlock => OperatingSystem.IsLinux() ? 11 : 35;
+
+    private static string Format(string text, string name) => string.Format(CultureInfo.CurrentCulture, text, name);
+}

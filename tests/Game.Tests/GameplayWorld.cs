@@ -27,7 +27,9 @@ internal sealed class GameplayWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameplayWorld(bool warmup = false)
+    /// <param name="warmup">Whether the board plays its first-run warm-up.</param>
+    /// <param name="firstLaunch">Whether this is the very first launch: the consent screen, the GUI's warm-up and the tutorial come first.</param>
+    public GameplayWorld(bool warmup = false, bool firstLaunch = false)
     {
         Log = Tarnwick.Engine.Logging.Log.Capture();
         Player = new Player();
@@ -36,8 +38,14 @@ internal sealed class GameplayWorld : IDisposable
         DataFolderPath = Path.Combine(Path.GetTempPath(), "tarnwick-gameplay-" + Guid.NewGuid().ToString("N"));
         DataFolder.Use(DataFolderPath);
         Texts.Configure("en");
-        KivoWarmup.ResetForTests(boardMovement: warmup, levelCompleted: true);
+        KivoWarmup.ResetForTests(boardMovement: warmup, levelCompleted: firstLaunch);
         SpecialFirstScreens.ResetForTests();
+        ConsentData.ResetShared();
+        if (!firstLaunch)
+        {
+            AnswerConsentAndTutorial(Prefs);
+        }
+
         PowerCounts.ResetForTests();
         StrainProgress.ResetForTests();
         Game2048.ResetRandomForTests();
@@ -149,6 +157,19 @@ internal sealed class GameplayWorld : IDisposable
 
     public int EventCount(string name) => Events.Count(e => e.Name == name);
 
+    /// <summary>Stores what a player who launched the game before leaves: consent answered, the tutorial seen.</summary>
+    public static void AnswerConsentAndTutorial(InMemoryPreferencesStore prefs)
+    {
+        prefs.SetInt(SpecialFirstScreens.RequiredFirstScreenKey, (int)SpecialFirstScreens.FirstScreenKind.Normal);
+        var consent = ConsentData.GetConsentData();
+        consent.areTargetedAdsEnabled = true;
+        consent.areAnalyticsEnabled = true;
+        consent.isAgeVerified = true;
+        consent.shouldHideConsentDialog = true;
+        consent.Save();
+        ConsentData.ResetShared();
+    }
+
     public void Dispose()
     {
         Analytics.EventObserver = null;
@@ -160,6 +181,8 @@ internal sealed class GameplayWorld : IDisposable
         KivoWarmup.ResetForTests();
         Texts.Configure(null);
         PlayerNotice.Clear();
+        Tarnwick.UI.TextFromI18nProvider.ClearCache();
+        ConsentData.ResetShared();
         Screen.Reset();
         Log.Dispose();
 

@@ -33,7 +33,7 @@ public static class AtomicFile
     }
 
     /// <summary>Whether <paramref name="exception"/> is one the file system raises for a bad path, a full disk or missing rights.</summary>
-    internal static bool IsDiskProblem(Exception exception) =>
+    public static bool IsDiskProblem(Exception exception) =>
         exception is IOException or UnauthorizedAccessException or SecurityException or ArgumentException or NotSupportedException;
 
     private static void TryDelete(string path)

@@ -11,6 +11,15 @@ public sealed partial class Ads : Behaviour
     /// <summary>The registered facade; none while the ads service is absent.</summary>
     public static Ads? ads;
 
+    /// <summary>The height of the top banner in screen pixels; set by the ads service while a banner is shown.</summary>
+    public float BannerHeight { get; set; }
+
+    /// <summary>The top banner's height in screen pixels: 0 while there are no ads.</summary>
+    public static float CalculateBannerHeight() => ads?.BannerHeight ?? 0f;
+
+    /// <summary>Hides the top banner, if one is shown (before the consent screen opens from the settings).</summary>
+    public static void HideBanner() => ads?.HideBannerCore();
+
     /// <summary>Called before every recorded move. Entry ads have nothing to cancel on this platform.</summary>
     public void CancelEntryAd()
     {
@@ -23,6 +32,8 @@ public sealed partial class Ads : Behaviour
     public void ShowAd() => ShowAdCore();
 
     partial void HideAdButtonsCore();
+
+    partial void HideBannerCore();
 
     partial void ShowAdCore();
 }

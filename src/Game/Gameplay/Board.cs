@@ -97,6 +97,12 @@ public sealed class Board : Behaviour
     /// <summary>Raised with the grid cell under a valid tap, empty cells included.</summary>
     public TilePointerEvent TileTapped => _tileTapped;
 
+    /// <summary>
+    /// Whether the player's keys, swipes and taps reach the board: only while the home page is shown (or
+    /// when the scene has no GUI), never while another page lies over the board.
+    /// </summary>
+    public static bool IsTakingInput => Game.Director?.GuiSwitcher is not { } switcher || !switcher.IsAlive() || switcher.IsHomeShown;
+
     /// <summary>True from creation until the first-run warm-up has ended or was skipped.</summary>
     public bool IsWarmingUp => _isWarmingUp;
 
@@ -313,6 +319,14 @@ public sealed class Board : Behaviour
     {
         if (_gestureInputFilter is null)
         {
+            return;
+        }
+
+        if (!IsTakingInput)
+        {
+            // What arrives while a page covers the board is dropped, not kept for later.
+            _gestureInputFilter.PullSwipe();
+            _gestureInputFilter.PullTap();
             return;
         }
 

@@ -9,6 +9,7 @@ using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scenes;
 using Tarnwick.Gameplay;
 using Tarnwick.Strains;
+using Tarnwick.Scenes.Pages;
 using Tarnwick.UI;
 using Tarnwick.Engine.Assets;
 
@@ -61,6 +62,7 @@ public static class MainSceneBuilder
         BuildBoard();
         BuildAudio();
         BuildGui();
+        BuildPageHolder();
     }
 
     /// <summary>The tile template: a root carrying the iso transform and the tile, with the picture as its child.</summary>
@@ -164,9 +166,35 @@ public static class MainSceneBuilder
         return clip;
     }
 
+    /// <summary>The GUI switcher with its page holder canvas, and the services that live beside the pages.</summary>
+    private static void BuildPageHolder()
+    {
+        var switcherObject = new GameObject("GUI");
+        var switcher = switcherObject.AddComponent<GuiSwitcher>();
+        switcher._home = PageNames.Home;
+        switcher._strainCompleted = PageNames.StrainCompleted;
+        switcher._exitConfirmation = PageNames.ExitConfirmation;
+        switcher._info = PageNames.Info;
+        switcher._leaderboard = PageNames.Leaderboard;
+        switcher._privacyPolicyConfirmation = PageNames.PrivacyPolicyConfirmation;
+        switcher._restartConfirmation = PageNames.RestartConfirmation;
+        switcher._settings = PageNames.Settings;
+        switcher._strainChoice = PageNames.StrainChoice;
+        switcher._strainInfo = PageNames.StrainInfo;
+        switcher._tutorial = PageNames.Tutorial;
+        var holder = Gui.CreateCanvas("Pages", switcherObject.Transform);
+        holder.GameObject.AddComponent<CanvasExpander>();
+        holder.GameObject.SetActive(false);
+
+        new GameObject("Rating GUI watch").AddComponent<ToggleMainUIOppositeToRatingUI>();
+        new GameObject("Leaderboard").AddComponent<LeaderboardInitializer>();
+    }
+
     private static void BuildGui()
     {
         var canvas = Gui.CreateCanvas("Canvas");
+        canvas.SortingOrder = 1;
+        canvas.GameObject.AddComponent<CanvasExpander>();
         var block = Gui.CreateElement("PowerCollectedNotification", canvas.Transform);
         var rect = block.GetComponent<RectTransform>()!;
         rect.AnchorMin = new Vector2(0.05f, 0.72f);

@@ -1,16 +1,73 @@
+using System.Collections;
+using Tarnwick.Audio;
+using Tarnwick.Engine.Coroutines;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Promises;
 using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Utils;
 
 namespace Tarnwick.UI;
 
 /// <summary>
-/// The root of the game's GUI as the gameplay reaches it: the scene component that opens the
-/// era-completed screen when the goal tile is reached. The pages, the page swapper and the screen graph
-/// arrive with the GUI pages; until then the request is logged and no page opens.
+/// The root of the game's GUI: owns the page swapper that shows one page at a time over the board, opens
+/// the first screen when the gameplay scene starts, opens the era-completed page with its animation when
+/// the goal tile is reached, and gives every button of every loaded page the click sound. Each page is a
+/// scene of its own, named by one of the page fields.
 /// </summary>
-public sealed partial class GuiSwitcher : Behaviour
+public sealed class GuiSwitcher : Behaviour
 {
+    public const float WarmupSeconds = 0.5f;
+    public const float WarmupDurationMultiplier = 0.1f;
+
+    private static readonly WaitForSecondsRealtime s_warmupWait = new(WarmupSeconds);
+    private static Action? s_playClickSound;
+
+    private PageSwapper? _pageSwapper;
+
+    // Scene fields: the scene name of each page, set when the gameplay scene is built.
+    internal string _home = "";
+    internal string _strainCompleted = "";
+    internal string _exitConfirmation = "";
+    internal string _info = "";
+    internal string _leaderboard = "";
+    internal string _privacyPolicyConfirmation = "";
+    internal string _restartConfirmation = "";
+    internal string _settings = "";
+    internal string _strainChoice = "";
+    internal string _strainInfo = "";
+    internal string _tutorial = "";
+
+    /// <summary>The page swapper; none until the switcher has started.</summary>
+    public PageSwapper? PageSwapper => _pageSwapper;
+
+    /// <summary>The name of the page shown now, or none while a page is being opened.</summary>
+    public string? CurrentPageName => _pageSwapper?.CurrentPageName;
+
+    /// <summary>True while the home page is shown: only then does the board take the player's moves.</summary>
+    public bool IsHomeShown => _pageSwapper is not null && CurrentPageName == _home;
+
+    public void ReturnToHome() => Open(_home);
+
+    public void OpenExitConfirmation() => Open(_exitConfirmation);
+
+    public void OpenInfo() => Open(_info);
+
+    public void OpenLeaderboard() => Open(_leaderboard);
+
+    public void OpenPrivacyPolicyConfirmation() => Open(_privacyPolicyConfirmation);
+
+    public void OpenRestartConfirmation() => Open(_restartConfirmation);
+
+    public void OpenSettings() => Open(_settings);
+
+    public void OpenStrainChoice() => Open(_strainChoice);
+
+    public void OpenStrainInfo() => Open(_strainInfo);
+
+    public void OpenTutorial() => Open(_tutorial);
+
     /// <summary>Opens the era-completed screen for the goal tile's picture; nothing happens without the picture.</summary>
     public void OpenStrainCompletedGui(SpriteRenderer? goalTileSprite)
     {
@@ -19,9 +76,90 @@ public sealed partial class GuiSwitcher : Behaviour
             return;
         }
 
-        Log.Info("GuiSwitcher.OpenStrainCompletedGui()");
-        OpenStrainCompletedPage(goalTileSprite);
+        OpenStrainCompleted(goalTileSprite);
     }
 
-    partial void OpenStrainCompletedPage(SpriteRenderer goalTileSprite);
+    /// <summary>Gives every button of a newly loaded page the click sound, exactly once per click.</summary>
+    public static void InjectButtonSound(Canvas page)
+    {
+        // Looked up at each click: the audio controller is replaced with every new gameplay scene.
+        s_playClickSound ??= static () => AudioController.ac?.PlayButtonPressed();
+        foreach (var button in page.GameObject.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            button.OnClick.RemoveListener(s_playClickSound);
+            button.OnClick.AddListener(s_playClickSound);
+        }
+    }
+
+    protected override void Start() => StartCoroutine(StartRoutine());
+
+    private IEnumerator StartRoutine()
+    {
+        var holder = GetComponentInChildren<Canvas>(includeInactive: true);
+        if (holder is null)
+        {
+            Log.Error("The GUI switcher has no page holder canvas; no page can be shown.", this);
+            yield break;
+        }
+
+        holder.GameObject.SetActive(true);
+        _pageSwapper = new PageSwapper(Game.Instance.Coroutiner, holder);
+        _pageSwapper.PageLoaded.AddListener(InjectButtonSound);
+
+        if (KivoWarmup.PullDoesLevelCompletedNeedWarmup())
+        {
+            Log.Info("Initiating strain completed animation warm-up.");
+            OpenStrainCompleted(null);
+            yield return s_warmupWait;
+        }
+
+        Log.Info("Determining and opening first screen.");
+        if (Game.Instance.PullRequiredFirstScreenKind() == SpecialFirstScreens.FirstScreenKind.Tutorial)
+        {
+            Log.Info("GuiSwitcher.Start() -> Tutorial.", this);
+            OpenTutorial();
+        }
+        else
+        {
+            Log.Info("GuiSwitcher.Start() -> Default.", this);
+            ReturnToHome();
+        }
+    }
+
+    private void Open(string sceneName)
+    {
+        if (_pageSwapper is null)
+        {
+            Log.Warning($"The page \"{sceneName}\" was asked for before the GUI started; it is not shown.", this);
+            return;
+        }
+
+        _pageSwapper.Open(sceneName);
+    }
+
+    private void OpenStrainCompleted(SpriteRenderer? goalTileSprite)
+    {
+        Log.Info("GuiSwitcher.OpenStrainCompletedGui()");
+        if (_pageSwapper is null)
+        {
+            Log.Warning("The era-completed page was asked for before the GUI started; it is not shown.", this);
+            return;
+        }
+
+        _pageSwapper.Open(_strainCompleted)
+            .Then(() =>
+            {
+                var animator = GameObject.FindFirstObjectByType<StrainCompletedAnimator2>()
+                    ?? throw new InvalidOperationException("No strain-completed animator is loaded.");
+                if (goalTileSprite.IsAlive())
+                {
+                    animator.Animate(goalTileSprite);
+                }
+                else
+                {
+                    animator.Prewarm(WarmupDurationMultiplier);
+                }
+            })
+            .CatchToLog("Prewarm() produced exception.");
+    }
 }

@@ -53,9 +53,11 @@ public sealed class GameTests : IDisposable
     [Fact]
     public void The_first_screen_is_handed_out_once_per_process()
     {
+        _world.Prefs.DeleteKey(SpecialFirstScreens.RequiredFirstScreenKey);
         _world.Boot();
 
-        Assert.Equal(SpecialFirstScreens.FirstScreenKind.Tutorial, Game.Instance.PullRequiredFirstScreenKind());
+        // The GUI of the first gameplay scene took the decided kind; everyone after it gets the normal one.
+        Assert.True(_world.Log.Contains(LogLevel.Info, "GuiSwitcher.Start() -> Tutorial."));
         Assert.Equal(SpecialFirstScreens.FirstScreenKind.Normal, Game.Instance.PullRequiredFirstScreenKind());
     }
 

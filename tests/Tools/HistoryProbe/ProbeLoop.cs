@@ -20,6 +20,12 @@ internal sealed class ProbeLoop(ProbeOptions options)
         DataFolder.Use(options.DataFolder);
         PlayerPrefs.Use(new JsonFilePreferencesStore(options.DataFolder));
         var player = new Player();
+
+        // The probe plays at once: the consent screen counts as answered and the tutorial as seen.
+        var consent = ConsentData.GetConsentData();
+        consent.shouldHideConsentDialog = true;
+        consent.Save();
+        PlayerPrefs.SetInt(Tarnwick.UI.SpecialFirstScreens.RequiredFirstScreenKey, (int)Tarnwick.UI.SpecialFirstScreens.FirstScreenKind.Normal);
         TarnwickGame.Boot(player);
         WaitForWarmup(player);
         Console.WriteLine("READY");

@@ -88,6 +88,30 @@ public static class Texts
         ("saved_game_in_use", nameof(SavedGameInUse)),
         ("saved_game_temporary", nameof(SavedGameTemporary)),
         ("saved_game_not_saved", nameof(SavedGameNotSaved)),
+
+        // Texts of the desktop screens.
+        ("back", nameof(Back)),
+        ("next", nameof(Next)),
+        ("play", nameof(Play)),
+        ("version", nameof(Version)),
+        ("privacy_policy", nameof(PrivacyPolicy)),
+        ("terms", nameof(Terms)),
+        ("leaderboard_title", nameof(LeaderboardTitle)),
+        ("leaderboard_empty", nameof(LeaderboardEmpty)),
+        ("settings_language", nameof(SettingsLanguage)),
+        ("era_locked", nameof(EraLocked)),
+        ("tutorial_step_moving", nameof(TutorialStepMoving)),
+        ("tutorial_step_merging", nameof(TutorialStepMerging)),
+        ("tutorial_step_chests", nameof(TutorialStepChests)),
+        ("tutorial_step_powers", nameof(TutorialStepPowers)),
+        ("tutorial_step_eras", nameof(TutorialStepEras)),
+        ("consent_targeted_ads", nameof(ConsentTargetedAds)),
+        ("consent_analytics", nameof(ConsentAnalytics)),
+        ("consent_age", nameof(ConsentAge)),
+        ("consent_sure_title", nameof(ConsentSureTitle)),
+        ("consent_sure_text", nameof(ConsentSureText)),
+        ("consent_go_back", nameof(ConsentGoBack)),
+        ("consent_continue", nameof(ConsentContinue)),
     ];
 
     private static readonly Dictionary<string, string> s_keyByProperty =
@@ -207,6 +231,28 @@ public static class Texts
     public static string SavedGameInUse => TextOf(nameof(SavedGameInUse));
     public static string SavedGameTemporary => TextOf(nameof(SavedGameTemporary));
     public static string SavedGameNotSaved => TextOf(nameof(SavedGameNotSaved));
+    public static string Back => TextOf(nameof(Back));
+    public static string Next => TextOf(nameof(Next));
+    public static string Play => TextOf(nameof(Play));
+    public static string Version => TextOf(nameof(Version));
+    public static string PrivacyPolicy => TextOf(nameof(PrivacyPolicy));
+    public static string Terms => TextOf(nameof(Terms));
+    public static string LeaderboardTitle => TextOf(nameof(LeaderboardTitle));
+    public static string LeaderboardEmpty => TextOf(nameof(LeaderboardEmpty));
+    public static string SettingsLanguage => TextOf(nameof(SettingsLanguage));
+    public static string EraLocked => TextOf(nameof(EraLocked));
+    public static string TutorialStepMoving => TextOf(nameof(TutorialStepMoving));
+    public static string TutorialStepMerging => TextOf(nameof(TutorialStepMerging));
+    public static string TutorialStepChests => TextOf(nameof(TutorialStepChests));
+    public static string TutorialStepPowers => TextOf(nameof(TutorialStepPowers));
+    public static string TutorialStepEras => TextOf(nameof(TutorialStepEras));
+    public static string ConsentTargetedAds => TextOf(nameof(ConsentTargetedAds));
+    public static string ConsentAnalytics => TextOf(nameof(ConsentAnalytics));
+    public static string ConsentAge => TextOf(nameof(ConsentAge));
+    public static string ConsentSureTitle => TextOf(nameof(ConsentSureTitle));
+    public static string ConsentSureText => TextOf(nameof(ConsentSureText));
+    public static string ConsentGoBack => TextOf(nameof(ConsentGoBack));
+    public static string ConsentContinue => TextOf(nameof(ConsentContinue));
 
     internal static string DetectLang(CultureInfo culture)
     {

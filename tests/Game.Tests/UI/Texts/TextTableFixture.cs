@@ -21,6 +21,12 @@ internal static class TextTableFixture
         "rate_later", "rate_no", "restart_title", "restart_desc", "settings_title", "settings_music", "settings_sound",
         "reengagement_title", "reengagement_msg", "reengagement_welcome_bonus", "ads_privacy_settings",
         "saved_game_kept_aside", "saved_game_repaired", "saved_game_in_use", "saved_game_temporary", "saved_game_not_saved",
+
+        // The desktop screens' texts.
+        "back", "next", "play", "version", "privacy_policy", "terms", "leaderboard_title", "leaderboard_empty",
+        "settings_language", "era_locked", "tutorial_step_moving", "tutorial_step_merging", "tutorial_step_chests",
+        "tutorial_step_powers", "tutorial_step_eras", "consent_targeted_ads", "consent_analytics", "consent_age",
+        "consent_sure_title", "consent_sure_text", "consent_go_back", "consent_continue",
     ];
 
     private static readonly Dictionary<string, string> s_exceptions = new()

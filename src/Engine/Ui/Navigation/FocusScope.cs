@@ -1,0 +1,279 @@
+using System.Numerics;
+using Tarnwick.Engine.Inputs;
+using Tarnwick.Engine.Loop;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+
+namespace Tarnwick.Engine.Ui.Navigation;
+
+/// <summary>
+/// Makes the controls below its object usable by keyboard. The most recently shown scope is the one that
+/// listens: Tab and Shift+Tab move the focus through its usable buttons and toggles in hierarchy order,
+/// the arrow keys move it to the nearest control in that direction (unless <see cref="ArrowKeysMoveFocus"/>
+/// is off, when the arrows belong to something else), and Enter or Space uses the focused control as a
+/// click would. The focused control wears a frame drawn over it.
+/// </summary>
+public sealed class FocusScope : Behaviour
+{
+    public const float FrameThickness = 6f;
+    public const float FrameMargin = 8f;
+
+    private static readonly List<FocusScope> s_shown = new(8);
+    private readonly List<Selectable> _candidates = new(16);
+    private GameObject? _frame;
+    private bool _focusFirstPending;
+
+    /// <summary>Whether the arrow keys move the focus; off where the arrows play the game.</summary>
+    public bool ArrowKeysMoveFocus { get; set; } = true;
+
+    /// <summary>Whether the first control takes the focus when the scope is shown; otherwise Tab gives it.</summary>
+    public bool FocusFirstOnShow { get; set; } = true;
+
+    public Color FrameColor { get; set; } = new(1f, 0.95f, 0.55f, 1f);
+
+    public Selectable? Focused { get; private set; }
+
+    /// <summary>The scope the keyboard acts on: the most recently shown one that is still shown.</summary>
+    public static FocusScope? Current
+    {
+        get
+        {
+            var world = Player.Current;
+            for (var i = s_shown.Count - 1; i >= 0; i--)
+            {
+                var scope = s_shown[i];
+                if (scope.IsAlive() && scope.IsActiveAndEnabled && ReferenceEquals(scope.GameObject.World, world))
+                {
+                    return scope;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Moves the focus to <paramref name="control"/> (none clears it).</summary>
+    public void Focus(Selectable? control)
+    {
+        Focused = control;
+        ShowFrame();
+    }
+
+    /// <summary>The next (or, with a negative step, previous) usable control in hierarchy order, wrapping around.</summary>
+    public void MoveFocus(int step)
+    {
+        CollectCandidates();
+        if (_candidates.Count == 0)
+        {
+            Focus(null);
+            return;
+        }
+
+        var index = Focused is null ? -1 : _candidates.IndexOf(Focused);
+        if (index < 0)
+        {
+            Focus(step >= 0 ? _candidates[0] : _candidates[^1]);
+            return;
+        }
+
+        var next = ((index + step) % _candidates.Count + _candidates.Count) % _candidates.Count;
+        Focus(_candidates[next]);
+    }
+
+    /// <summary>The nearest usable control whose centre lies in <paramref name="direction"/> (screen, y up) from the focused one.</summary>
+    public void MoveFocus(Vector2 direction)
+    {
+        if (!IsUsable(Focused))
+        {
+            MoveFocus(1);
+            return;
+        }
+
+        CollectCandidates();
+        var from = Focused!.GetComponent<RectTransform>()?.GetScreenRect().Center ?? Vector2.Zero;
+        Selectable? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var candidate in _candidates)
+        {
+            if (ReferenceEquals(candidate, Focused))
+            {
+                continue;
+            }
+
+            var to = candidate.GetComponent<RectTransform>()?.GetScreenRect().Center ?? Vector2.Zero;
+            var delta = to - from;
+            var along = Vector2.Dot(delta, direction);
+            if (along <= 0.5f)
+            {
+                continue;
+            }
+
+            var across = MathF.Abs(delta.X * direction.Y - delta.Y * direction.X);
+            var score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+
+        if (best is not null)
+        {
+            Focus(best);
+        }
+    }
+
+    /// <summary>Uses the focused control as a click would.</summary>
+    public void Submit()
+    {
+        if (IsUsable(Focused))
+        {
+            Focused!.OnPointerClick();
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        s_shown.Remove(this);
+        s_shown.Add(this);
+        _focusFirstPending = FocusFirstOnShow;
+        if (!FocusFirstOnShow)
+        {
+            Focus(null);
+        }
+    }
+
+    protected internal override void OnDisable() => s_shown.Remove(this);
+
+    protected internal override void OnDestroy() => s_shown.Remove(this);
+
+    protected internal override void Update()
+    {
+        if (!ReferenceEquals(Current, this))
+        {
+            return;
+        }
+
+        if (Focused is not null && !IsUsable(Focused))
+        {
+            // The focused control went away (another dialog of the page was shown, say).
+            Focus(null);
+            _focusFirstPending = FocusFirstOnShow;
+        }
+
+        if (_focusFirstPending)
+        {
+            _focusFirstPending = false;
+            MoveFocus(1);
+        }
+
+        if (Input.GetKeyDown(Key.Tab))
+        {
+            MoveFocus(Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? -1 : 1);
+        }
+        else if (ArrowKeysMoveFocus && ArrowDirection() is { } direction)
+        {
+            MoveFocus(direction);
+        }
+        else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space))
+        {
+            Submit();
+        }
+        else if (_frame.IsAlive() && Focused is not null && !ReferenceEquals(_frame.Transform.Parent, Focused.Transform))
+        {
+            ShowFrame();
+        }
+    }
+
+    private static Vector2? ArrowDirection()
+    {
+        if (Input.GetKeyDown(Key.Up))
+        {
+            return Vector2.UnitY;
+        }
+
+        if (Input.GetKeyDown(Key.Down))
+        {
+            return -Vector2.UnitY;
+        }
+
+        if (Input.GetKeyDown(Key.Left))
+        {
+            return -Vector2.UnitX;
+        }
+
+        return Input.GetKeyDown(Key.Right) ? Vector2.UnitX : null;
+    }
+
+    private bool IsUsable(Selectable? control) =>
+        control.IsAlive() && control.IsInteractable() && IsBelowThis(control.Transform);
+
+    private bool IsBelowThis(Transform transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, Transform))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void CollectCandidates()
+    {
+        _candidates.Clear();
+        GameObject.CollectInChildren(_candidates, includeInactive: false);
+        _candidates.RemoveAll(static control => !control.IsInteractable());
+    }
+
+    private void ShowFrame()
+    {
+        if (!Focused.IsAlive())
+        {
+            if (_frame.IsAlive())
+            {
+                _frame.SetActive(false);
+            }
+
+            return;
+        }
+
+        if (!_frame.IsAlive())
+        {
+            _frame = BuildFrame();
+        }
+
+        _frame.Transform.SetParent(Focused.Transform, worldPositionStays: false);
+        _frame.Transform.SetAsLastSibling();
+        _frame.SetActive(true);
+    }
+
+    private GameObject BuildFrame()
+    {
+        var frame = Gui.CreateElement("Focus frame");
+        var rect = frame.GetComponent<RectTransform>()!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = new Vector2(2f * FrameMargin, 2f * FrameMargin);
+        AddBar(frame, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, FrameThickness));
+        AddBar(frame, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, FrameThickness));
+        AddBar(frame, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(FrameThickness, 0f));
+        AddBar(frame, new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(FrameThickness, 0f));
+        return frame;
+    }
+
+    private void AddBar(GameObject frame, Vector2 anchorMin, Vector2 anchorMax, Vector2 size)
+    {
+        var bar = Gui.CreateElement("Bar", frame.Transform);
+        var rect = bar.GetComponent<RectTransform>()!;
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = anchorMin;
+        rect.SizeDelta = size;
+        var image = bar.AddComponent<Image>();
+        image.Color = FrameColor;
+        image.RaycastTarget = false;
+    }
+}

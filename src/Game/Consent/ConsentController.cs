@@ -1,0 +1,91 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Persistence;
+using Tarnwick.Engine.Scenes;
+
+/// <summary>
+/// The consent screen, the first scene of the game: shows the full consent dialog until the player has
+/// answered it once, and then (on every later start at once) loads the game.
+/// </summary>
+public sealed class ConsentController : Behaviour
+{
+    public const string ConsentSceneName = "ConsentSettingsScene";
+    public const string GameSceneName = "MainScene";
+
+    private const string AwakeText = "Consent Controller Awake xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx";
+    private const string ShowText = "show full consent dialog yyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyy";
+
+    private bool _isStarting;
+
+    /// <summary>The registered controller.</summary>
+    public static ConsentController? cc { get; private set; }
+
+    public GameObject? fullConsentDialog { get; set; }
+
+    public GameObject? areYouSureDialog { get; set; }
+
+    public ConsentData? cd { get; private set; }
+
+    /// <summary>Marks the consent screen as completed, saves and loads the game in place of this scene.</summary>
+    public void StartTheGame()
+    {
+        if (_isStarting)
+        {
+            return;
+        }
+
+        _isStarting = true;
+        cd ??= ConsentData.GetConsentData();
+        cd.shouldHideConsentDialog = true;
+        cd.Save();
+        PlayerPrefs.Save();
+        SceneManager.LoadScene(GameSceneName);
+    }
+
+    public void ShowFullConsentDialog()
+    {
+        Log.Info(ShowText + " 1");
+        fullConsentDialog?.SetActive(true);
+        Log.Info(ShowText + " 2");
+        areYouSureDialog?.SetActive(false);
+        Log.Info(ShowText + " 3");
+    }
+
+    public void ShowAreYouSureDialog()
+    {
+        fullConsentDialog?.SetActive(false);
+        areYouSureDialog?.SetActive(true);
+    }
+
+    protected override void Awake()
+    {
+        Log.Info(AwakeText + " 1");
+        if (!cc.IsAlive())
+        {
+            cc = this;
+        }
+
+        cd = ConsentData.GetConsentData();
+        Log.Info(AwakeText + " 2");
+        if (cd.shouldHideConsentDialog)
+        {
+            Log.Info(AwakeText + " 3");
+            StartTheGame();
+        }
+        else
+        {
+            Log.Info(AwakeText + " 4");
+            ShowFullConsentDialog();
+        }
+
+        Log.Info(AwakeText + " 5");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(cc, this))
+        {
+            cc = null;
+        }
+    }
+}

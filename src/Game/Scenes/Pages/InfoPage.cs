@@ -1,0 +1,31 @@
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Ui;
+using Tarnwick.UI;
+
+namespace Tarnwick.Scenes.Pages;
+
+/// <summary>The info page: how to play, the version, and the privacy-policy and terms links when they are set.</summary>
+public static class InfoPage
+{
+    public static readonly Template<Canvas> Template = PageKit.Page(PageNames.Info, Build);
+
+    private static void Build(PageParts page)
+    {
+        var palette = page.Palette;
+        PageKit.Holder<InfoContext>(page.Root);
+        var presenter = page.Root.AddComponent<InfoPresenter>();
+        var panel = PageKit.Panel(page.ColumnTransform, palette, 200f, 960f, 1520f);
+        PageKit.Title(panel.Transform, palette, nameof(Texts.About), 30f);
+        PageKit.Label(panel.Transform, "HowToPlayTitle", nameof(Texts.TutorialTitle), 0f, 220f, 860f, 80f, 54f, palette.Text, bold: true);
+        PageKit.Label(panel.Transform, "HowToPlay", nameof(Texts.TutorialText), 0f, 310f, 860f, 420f, PageKit.BodySize, palette.Text);
+        PageKit.Bound(panel.Transform, "Version", nameof(InfoContext.Version), 0f, 750f, 860f, 70f, 40f, palette.Muted);
+
+        var privacyHost = PageKit.Place(panel.Transform, "PrivacyHost", 0f, 860f, 800f, PageKit.ButtonHeight);
+        var privacy = PageKit.Button(privacyHost.Transform, palette, "PrivacyPolicy", nameof(Texts.PrivacyPolicy), 0f, 0f, 800f, presenter.OpenPrivacyPolicy, secondary: true);
+        PageKit.ShowWhile(privacyHost.GameObject, privacy.GameObject, nameof(InfoContext.HasPrivacyPolicy));
+        var termsHost = PageKit.Place(panel.Transform, "TermsHost", 0f, 1010f, 800f, PageKit.ButtonHeight);
+        var terms = PageKit.Button(termsHost.Transform, palette, "Terms", nameof(Texts.Terms), 0f, 0f, 800f, presenter.OpenTerms, secondary: true);
+        PageKit.ShowWhile(termsHost.GameObject, terms.GameObject, nameof(InfoContext.HasTerms));
+        PageKit.Button(panel.Transform, palette, "Back", nameof(Texts.Back), 0f, 1340f, 800f, presenter.Close);
+    }
+}

@@ -1,0 +1,52 @@
+using Tarnwick.Engine.Binding;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Ui;
+using Tarnwick.UI;
+
+namespace Tarnwick.Scenes.Pages;
+
+/// <summary>The leaderboard page: the best scores kept on this computer, with their era and date.</summary>
+public static class LeaderboardPage
+{
+    public const float RowHeight = 96f;
+
+    public static readonly Template<Canvas> Template = PageKit.Page(PageNames.Leaderboard, Build);
+
+    private static void Build(PageParts page)
+    {
+        var palette = page.Palette;
+        PageKit.Holder<LeaderboardContext>(page.Root);
+        var presenter = page.Root.AddComponent<LeaderboardPresenter>();
+        var panel = PageKit.Panel(page.ColumnTransform, palette, 180f, 980f, 1560f);
+        PageKit.Title(panel.Transform, palette, nameof(Texts.LeaderboardTitle), 30f);
+
+        var rows = PageKit.Place(panel.Transform, "Rows", 0f, 230f, 900f, RowHeight * LocalLeaderboard.Capacity);
+        var layout = rows.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.ControlChildWidth = true;
+        var list = rows.GameObject.AddComponent<ItemsBinding>();
+        list.ItemTemplate = RowTemplate(palette);
+        list.Path = nameof(LeaderboardContext.Rows);
+
+        var emptyHost = PageKit.Place(panel.Transform, "EmptyHost", 0f, 400f, 860f, 300f);
+        var empty = PageKit.Label(emptyHost.Transform, "Empty", nameof(Texts.LeaderboardEmpty), 0f, 0f, 860f, 300f, PageKit.BodySize, palette.Muted);
+        PageKit.ShowWhile(emptyHost.GameObject, empty.GameObject, nameof(LeaderboardContext.IsEmpty));
+        PageKit.Button(panel.Transform, palette, "Back", nameof(Texts.Back), 0f, 1380f, 800f, presenter.Close);
+    }
+
+    private static Template<ContextHolder> RowTemplate(EraPalette palette) =>
+        new("Row", root =>
+        {
+            var rect = root.AddComponent<RectTransform>();
+            rect.SizeDelta = new System.Numerics.Vector2(900f, RowHeight);
+            var holder = root.AddComponent<ContextHolder>();
+            holder.ContextType = typeof(LeaderboardRowContext);
+            Cell(root, nameof(LeaderboardRowContext.Rank), -390f, 0f, 100f, RowHeight, 40f, palette.Text, Alignment.MiddleLeft, bold: true);
+            Cell(root, nameof(LeaderboardRowContext.Score), -170f, 0f, 300f, RowHeight, 44f, palette.Text, Alignment.MiddleRight, bold: true);
+            Cell(root, nameof(LeaderboardRowContext.Era), 225f, 4f, 430f, 50f, 36f, palette.Text, Alignment.MiddleLeft);
+            Cell(root, nameof(LeaderboardRowContext.Date), 225f, 52f, 430f, 40f, 30f, palette.Muted, Alignment.MiddleLeft);
+            return holder;
+        });
+
+    private static void Cell(GameObject row, string path, float x, float top, float width, float height, float size, Engine.Rendering.Color color, Alignment alignment, bool bold = false) =>
+        PageKit.Bound(row.Transform, path, path, x, top, width, height, size, color, alignment, bold: bold).WrapMode = TextWrapMode.Overflow;
+}

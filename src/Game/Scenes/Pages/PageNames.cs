@@ -1,0 +1,17 @@
+namespace Tarnwick.Scenes.Pages;
+
+/// <summary>The scene names of the GUI pages.</summary>
+public static class PageNames
+{
+    public const string Home = "HomePage";
+    public const string StrainCompleted = "StrainCompletedPage";
+    public const string ExitConfirmation = "ExitConfirmationPage";
+    public const string Info = "InfoPage";
+    public const string Leaderboard = "LeaderboardPage";
+    public const string PrivacyPolicyConfirmation = "PrivacyPolicyConfirmationPage";
+    public const string RestartConfirmation = "RestartConfirmationPage";
+    public const string Settings = "SettingsPage";
+    public const string StrainChoice = "StrainChoicePage";
+    public const string StrainInfo = "StrainInfoPage";
+    public const string Tutorial = "TutorialPage";
+}

@@ -1,0 +1,49 @@
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Gameplay;
+using Tarnwick.UI;
+
+namespace Tarnwick.Scenes.Pages;
+
+/// <summary>The era-completed page: the curtain and zoom of its animator, then the message, continue (while a next era exists) and play again.</summary>
+public static class StrainCompletedPage
+{
+    public static readonly Template<Canvas> Template = PageKit.Page(PageNames.StrainCompleted, Build, dimmed: false, escapeReturnsHome: false);
+
+    /// <summary>The curtain drawn over the board, in front of everything but the goal tile.</summary>
+    public static Template<SpriteRenderer> CurtainTemplate(EraPalette palette) =>
+        new("Curtain", root =>
+        {
+            var renderer = root.AddComponent<SpriteRenderer>();
+            renderer.Sprite = UiArt.Load(UiArt.Curtain);
+            renderer.Color = palette.Curtain;
+            renderer.SortingLayer = SortingLayers.Curtain;
+            root.AddComponent<SpriteFillToCamera>();
+            return renderer;
+        });
+
+    private static void Build(PageParts page)
+    {
+        var palette = page.Palette;
+        var modal = PageKit.Stretch(Gui.CreateElement("Modal", page.Root.Transform)).GameObject.AddComponent<Image>();
+        modal.Color = Color.Clear;
+        modal.Transform.SetAsFirstSibling();
+        var presenter = page.Root.AddComponent<StrainCompletedPresenter>();
+
+        var gui = PageKit.Place(page.ColumnTransform, "Gui", 0f, 0f, PageKit.ColumnWidth, PageKit.ColumnHeight);
+        var group = gui.GameObject.AddComponent<CanvasGroup>();
+        var panel = PageKit.Panel(gui.Transform, palette, 1060f, 960f, 720f);
+        PageKit.Title(panel.Transform, palette, nameof(Texts.EraFinishedTitle), 30f, 880f);
+        PageKit.Label(panel.Transform, "Text", nameof(Texts.EraFinishedDesc), 0f, 210f, 860f, 200f, PageKit.BodySize, palette.Text);
+        var next = PageKit.Button(panel.Transform, palette, "Continue", nameof(Texts.PlayNextEra), 0f, 420f, 800f, presenter.Continue);
+        PageKit.Button(panel.Transform, palette, "PlayAgain", nameof(Texts.PlayAgain), 0f, 570f, 800f, presenter.PlayAgain, secondary: true);
+        presenter.ContinueButton = next.GameObject;
+
+        // Added last: it wakes after the parts it animates exist.
+        var animator = page.Root.AddComponent<StrainCompletedAnimator2>();
+        animator.CurtainPrefab = CurtainTemplate(palette);
+        animator.Gui = group;
+        animator.ModalEnforcer = modal;
+    }
+}

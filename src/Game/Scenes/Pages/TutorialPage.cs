@@ -1,0 +1,45 @@
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Strains;
+using Tarnwick.UI;
+
+namespace Tarnwick.Scenes.Pages;
+
+/// <summary>The tutorial of the first launch: five steps with a picture each, then play.</summary>
+public static class TutorialPage
+{
+    public static readonly Template<Canvas> Template = PageKit.Page(PageNames.Tutorial, Build);
+
+    private static void Build(PageParts page)
+    {
+        var palette = page.Palette;
+        PageKit.Holder<TutorialContext>(page.Root);
+        var presenter = page.Root.AddComponent<TutorialPresenter>();
+        presenter.Pictures = Pictures();
+        var panel = PageKit.Panel(page.ColumnTransform, palette, 160f, 980f, 1600f);
+        PageKit.Title(panel.Transform, palette, nameof(Texts.TutorialTitle), 30f);
+        var picture = PageKit.Place(panel.Transform, "Picture", 0f, 220f, 420f, 420f).GameObject.AddComponent<Image>();
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        picture.GameObject.AddComponent<Engine.Binding.SpriteBinding>().Path = nameof(TutorialContext.Picture);
+        PageKit.Bound(panel.Transform, "Body", nameof(TutorialContext.Body), 0f, 680f, 860f, 420f, PageKit.BodySize, palette.Text);
+        PageKit.Bound(panel.Transform, "Progress", nameof(TutorialContext.Progress), 0f, 1120f, 400f, 60f, 38f, palette.Muted);
+
+        var backHost = PageKit.Place(panel.Transform, "BackHost", -215f, 1230f, 390f, PageKit.ButtonHeight);
+        var back = PageKit.Button(backHost.Transform, palette, "Back", nameof(Texts.Back), 0f, 0f, 390f, presenter.Previous, secondary: true);
+        PageKit.ShowWhile(backHost.GameObject, back.GameObject, nameof(TutorialContext.IsFirst), invert: true);
+        var nextHost = PageKit.Place(panel.Transform, "NextHost", 215f, 1230f, 390f, PageKit.ButtonHeight);
+        var next = PageKit.Button(nextHost.Transform, palette, "Next", nameof(Texts.Next), 0f, 0f, 390f, presenter.Next);
+        PageKit.ShowWhile(nextHost.GameObject, next.GameObject, nameof(TutorialContext.IsLast), invert: true);
+        var play = PageKit.Button(nextHost.Transform, palette, "Play", nameof(Texts.Play), 0f, 0f, 390f, presenter.Finish);
+        PageKit.ShowWhile(nextHost.GameObject, play.GameObject, nameof(TutorialContext.IsLast));
+    }
+
+    private static Sprite?[] Pictures()
+    {
+        var tiles = Game.Director?.Theme.Tiles ?? [];
+        Sprite? Tile(int level) => level < tiles.Count ? tiles[level] : null;
+        return [Tile(0), Tile(2), StrainThemes.LoadSprite(StrainThemes.ChestSpriteName), Engine.Assets.Resources.Load<Sprite>("icon/swap"), UiArt.Load(UiArt.Emblem(3))];
+    }
+}

@@ -1,0 +1,71 @@
+using Tarnwick.Engine.Inputs;
+using Tarnwick.Engine.Loop;
+using Tarnwick.Engine.Objects;
+
+namespace Tarnwick.UI;
+
+/// <summary>
+/// Serves the menu buttons of the gameplay screen and the Escape key: a press closes every open gameplay
+/// dialog, and when none was open it asks whether to quit.
+/// </summary>
+public sealed class GameplayPresenter : Behaviour
+{
+    private ICancelableGameplaySubpresenter[] _cancelables = [];
+    private int _shownInFrame = -1;
+
+    /// <summary>The daily-power dialog, shown at start when a daily power is due; none until the powers arrive.</summary>
+    public GameObject? DailyPowerGui { get; set; }
+
+    /// <summary>The retention-power dialog; always hidden.</summary>
+    public GameObject? RetentionPowerGui { get; set; }
+
+    /// <summary>Whether the daily power was due when the screen started.</summary>
+    public bool IsDailyPowerRequired { get; private set; }
+
+    public IReadOnlyList<ICancelableGameplaySubpresenter> Cancelables => _cancelables;
+
+    public void OpenInfo() => Game.Director?.GuiSwitcher?.OpenInfo();
+
+    public void OpenSettings() => Game.Director?.GuiSwitcher?.OpenSettings();
+
+    public void OpenStrainChoice() => Game.Director?.GuiSwitcher?.OpenStrainChoice();
+
+    public void OpenStrainInfo() => Game.Director?.GuiSwitcher?.OpenStrainInfo();
+
+    public void OpenRestartConfirmation() => Game.Director?.GuiSwitcher?.OpenRestartConfirmation();
+
+    public void OpenExitDialog() => Game.Director?.GuiSwitcher?.OpenExitConfirmation();
+
+    public void OpenLeaderboard() => Leaderboard.ShowLeaderboard();
+
+    protected override void Start()
+    {
+        var scope = Transform.Parent?.GameObject ?? GameObject;
+        _cancelables = [.. scope.GetComponentsInChildren<ICancelableGameplaySubpresenter>(includeInactive: true)];
+        IsDailyPowerRequired = SpecialFirstScreens.DecideIfDailyPowerRequired();
+        DailyPowerGui?.SetActive(IsDailyPowerRequired);
+        RetentionPowerGui?.SetActive(false);
+    }
+
+    // The key that brought the screen back (in this very frame) must not act on it again.
+    protected override void OnEnable() => _shownInFrame = Time.FrameCount;
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape) || Time.FrameCount == _shownInFrame)
+        {
+            return;
+        }
+
+        var anyClosed = false;
+        foreach (var cancelable in _cancelables)
+        {
+            anyClosed |= cancelable.Cancel();
+        }
+
+        if (!anyClosed)
+        {
+            OpenExitDialog();
+        }
+    }
+}

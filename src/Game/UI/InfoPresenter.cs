@@ -1,0 +1,31 @@
+using Tarnwick.Engine.App;
+using Tarnwick.Engine.Binding;
+using Tarnwick.Engine.Objects;
+
+namespace Tarnwick.UI;
+
+/// <summary>The info page: how to play, the version and the policy links.</summary>
+public sealed class InfoPresenter : Behaviour
+{
+    public void OpenPrivacyPolicy() => OpenIfSet(GameLinks.PrivacyPolicyUrl);
+
+    public void OpenTerms() => OpenIfSet(GameLinks.TermsUrl);
+
+    public void Close() => Game.Director?.GuiSwitcher?.ReturnToHome();
+
+    protected override void OnEnable()
+    {
+        if (GetComponent<ContextHolder>() is { } holder)
+        {
+            holder.Context = new InfoContext();
+        }
+    }
+
+    private static void OpenIfSet(string url)
+    {
+        if (url.Length > 0)
+        {
+            Application.OpenURL(url);
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using Tarnwick.Audio;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Persistence;
+using Tarnwick.Engine.Ui;
+
+namespace Tarnwick.UI;
+
+/// <summary>The settings page: the music and sound switches, the language and the way back to the consent screen.</summary>
+public sealed class SettingsPresenter : Behaviour
+{
+    public Toggle? MusicToggle { get; set; }
+
+    public Toggle? SoundToggle { get; set; }
+
+    public Toggle? GermanToggle { get; set; }
+
+    public void SetMusicEnabled(bool enabled)
+    {
+        var audio = AudioController.ac;
+        audio?.PlayButtonPressed();
+        AudioPrefs.IsMusicEnabled = enabled;
+        if (enabled)
+        {
+            audio?.TurnMusicOn();
+        }
+        else
+        {
+            audio?.TurnMusicOff();
+        }
+    }
+
+    public void SetSoundEnabled(bool enabled)
+    {
+        AudioPrefs.IsSoundEnabled = enabled;
+        var audio = AudioController.ac;
+        if (audio is not null)
+        {
+            audio.isSoundOn = enabled;
+            audio.PlayButtonPressed();
+        }
+    }
+
+    /// <summary>Shows every text in German (or English) from now on and keeps the choice for later runs.</summary>
+    public void SetGerman(bool german)
+    {
+        AudioController.ac?.PlayButtonPressed();
+        LanguagePrefs.Store(german ? Texts.LANGS.DE : Texts.LANGS.EN);
+    }
+
+    public void EnsureSave() => AudioPrefs.EnsureSave();
+
+    protected override void Awake()
+    {
+        MusicToggle?.OnValueChanged.AddListener(SetMusicEnabled);
+        SoundToggle?.OnValueChanged.AddListener(SetSoundEnabled);
+        GermanToggle?.OnValueChanged.AddListener(SetGerman);
+    }
+
+    protected override void OnEnable()
+    {
+        var audio = AudioController.ac;
+        MusicToggle?.SetIsOnWithoutNotify(audio?.isMusicOn ?? AudioPrefs.IsMusicEnabled);
+        SoundToggle?.SetIsOnWithoutNotify(audio?.isSoundOn ?? AudioPrefs.IsSoundEnabled);
+        GermanToggle?.SetIsOnWithoutNotify(Texts.lang == Texts.LANGS.DE);
+    }
+
+    protected override void OnDisable() => PlayerPrefs.Save();
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Tweens;
+using Tarnwick.Engine.Ui;
+
+namespace Tarnwick.UI;
+
+/// <summary>
+/// The era-completed sequence: the camera zooms in and drifts towards the goal tile while a curtain fades
+/// in over the board, then the page's GUI fades in. Played once per page copy; the GUI switcher also plays
+/// it at a tenth of its length to warm the tweens up, and then rewinds it to the very start.
+/// </summary>
+public sealed class StrainCompletedAnimator2 : Behaviour
+{
+    public const float Zoom = 0.75f;
+
+    private Sequence? _animation;
+    private SpriteRenderer? _curtain;
+    private float _curtainMaxOpacity;
+    private Camera? _mainCamera;
+
+    /// <summary>The curtain's template; its colour's alpha is the curtain's full opacity.</summary>
+    public Template<SpriteRenderer>? CurtainPrefab { get; set; }
+
+    /// <summary>The page's GUI, faded in at the end.</summary>
+    public CanvasGroup? Gui { get; set; }
+
+    /// <summary>Makes the page modal while enabled: on for the real sequence, off for the warm-up.</summary>
+    public Graphic? ModalEnforcer { get; set; }
+
+    /// <summary>The current or last sequence.</summary>
+    public Sequence? Animation => _animation;
+
+    public void Animate(SpriteRenderer goalTileSprite)
+    {
+        if (ModalEnforcer is not null)
+        {
+            ModalEnforcer.Enabled = true;
+        }
+
+        if (_animation is not null)
+        {
+            return;
+        }
+
+        Reinitialize();
+        if (_curtain is not null)
+        {
+            goalTileSprite.SortingLayer = _curtain.SortingLayer;
+            goalTileSprite.SortingOrder = _curtain.SortingOrder + 1;
+        }
+
+        var top = goalTileSprite.Sprite?.Bounds.Max.Y ?? 0f;
+        AnimateImpl(goalTileSprite.Transform.Position + new Vector3(0f, top, 0f), 1f);
+    }
+
+    public void Prewarm(float durationMultiplier)
+    {
+        if (ModalEnforcer is not null)
+        {
+            ModalEnforcer.Enabled = false;
+        }
+
+        Reinitialize();
+        var sequence = AnimateImpl(Vector3.One, durationMultiplier);
+        if (sequence is null)
+        {
+            return;
+        }
+
+        sequence.SetAutoKill(false)
+            .OnComplete(() =>
+            {
+                sequence.Rewind(includeDelay: true);
+                sequence.Kill();
+            })
+            .OnKill(() => _animation = null);
+    }
+
+    protected override void OnDestroy()
+    {
+        _animation?.Kill();
+        if (_curtain.IsAlive())
+        {
+            GameObject.Destroy(_curtain.GameObject);
+        }
+    }
+
+    private void Reinitialize()
+    {
+        _mainCamera ??= Camera.Main;
+        if (_curtain is null && CurtainPrefab is not null)
+        {
+            _curtain = CurtainPrefab.Instantiate();
+        }
+
+        _curtainMaxOpacity = CurtainPrefab?.Prototype.Color.A ?? 0f;
+        if (Gui is not null)
+        {
+            Gui.Alpha = 0f;
+        }
+
+        if (_curtain is not null)
+        {
+            _curtain.Color = _curtain.Color with { A = 0f };
+        }
+    }
+
+    private Sequence? AnimateImpl(Vector3 target, float k)
+    {
+        var camera = _mainCamera;
+        if (!camera.IsAlive())
+        {
+            return null;
+        }
+
+        var size = camera.OrthographicSize;
+        var position = camera.Transform.Position;
+        var sequence = Kivo.Sequence();
+        sequence.Append(camera.OrthoSizeTo(size * Zoom, 2f * k));
+
+        var d = new Vector3(target.X - position.X, target.Y - position.Y, 0f);
+        var length = d.Length();
+        var limit = size * camera.Aspect * 2f * 0.25f;
+        if (length < limit)
+        {
+            limit = length;
+        }
+
+        // A target straight ahead gives no direction to drift in.
+        var drift = length > 0f ? d / length * limit : Vector3.Zero;
+        sequence.Join(camera.Transform.MoveTo(drift, 2f * k).SetRelative());
+        if (_curtain is not null)
+        {
+            sequence.Join(_curtain.FadeTo(_curtainMaxOpacity, 3f * k));
+        }
+
+        if (Gui is not null)
+        {
+            sequence.Append(Gui.FadeTo(1f, k));
+        }
+
+        _animation = sequence;
+        return sequence;
+    }
+}

@@ -60,7 +60,7 @@ public sealed class ConsentController : Behaviour
     protected override void Awake()
     {
         Log.Info(AwakeText + " 1");
-        if (!cc.IsAlive())
+        if (!cc.IsAlive() || !GameObject.FindObjectsByType<ConsentController>(includeInactive: true).Contains(cc))
         {
             cc = this;
         }

@@ -22,6 +22,7 @@ public sealed class FocusScope : Behaviour
     private readonly List<Selectable> _candidates = new(16);
     private GameObject? _frame;
     private bool _focusFirstPending;
+    private Vector2? _lostFocusAt;
 
     /// <summary>Whether the arrow keys move the focus; off where the arrows play the game.</summary>
     public bool ArrowKeysMoveFocus { get; set; } = true;
@@ -123,6 +124,25 @@ public sealed class FocusScope : Behaviour
         }
     }
 
+    private void FocusNearest(Vector2 point)
+    {
+        CollectCandidates();
+        Selectable? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var candidate in _candidates)
+        {
+            var centre = candidate.GetComponent<RectTransform>()?.GetScreenRect().Center ?? Vector2.Zero;
+            var distance = Vector2.DistanceSquared(centre, point);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = candidate;
+            }
+        }
+
+        Focus(best);
+    }
+
     /// <summary>Uses the focused control as a click would.</summary>
     public void Submit()
     {
@@ -156,15 +176,25 @@ public sealed class FocusScope : Behaviour
 
         if (Focused is not null && !IsUsable(Focused))
         {
-            // The focused control went away (another dialog of the page was shown, say).
+            // The focused control went away (the next step's button took its place, say): the control
+            // nearest to where it was takes the focus.
+            _lostFocusAt = Focused.IsAlive() ? Focused.GetComponent<RectTransform>()?.GetScreenRect().Center : null;
             Focus(null);
-            _focusFirstPending = FocusFirstOnShow;
+            _focusFirstPending = true;
         }
 
         if (_focusFirstPending)
         {
             _focusFirstPending = false;
-            MoveFocus(1);
+            if (_lostFocusAt is { } at)
+            {
+                _lostFocusAt = null;
+                FocusNearest(at);
+            }
+            else
+            {
+                MoveFocus(1);
+            }
         }
 
         if (Input.GetKeyDown(Key.Tab))

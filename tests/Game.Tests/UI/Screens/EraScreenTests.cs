@@ -1,0 +1,116 @@
+using Tarnwick.Engine.Inputs;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Scenes.Pages;
+using Tarnwick.Strains;
+using Tarnwick.UI;
+
+namespace Tarnwick.GameTests.UI.Screens;
+
+public sealed class EraScreenTests : IDisposable
+{
+    // One move North (towards higher X) merges the two level-8 tiles into the first era's goal, level 9.
+    private const string OneMergeFromGoal = "8 0 0 0 / 8 0 0 0 / 0 0 0 0 / 0 0 0 0";
+
+    private readonly GameplayWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void The_goal_move_opens_era_completed_and_continue_starts_the_second_era_with_its_theme()
+    {
+        _world.SaveGame(OneMergeFromGoal);
+        _world.Boot(4);
+
+        _world.Press(Key.Up);
+        _world.StepFrames(4);
+        Assert.Equal(PageNames.StrainCompleted, _world.ShownPage());
+        Assert.False(_world.Board.Enabled);
+        Assert.True(GameObject.FindFirstObjectByType<StrainCompletedAnimator2>()!.Animation is not null);
+        Assert.True(Screens.FindShown<Engine.Ui.Button>("Continue").GameObject.ActiveInHierarchy);
+
+        _world.StepFrames(300);
+        _world.Click("Continue");
+        _world.StepFrames(4);
+
+        Assert.Equal(2, StrainProgress.CurrentStrain.FromOne);
+        Assert.Equal(2, StrainProgress.ReachedStrain.FromOne);
+        Assert.Equal(PageNames.Home, _world.ShownPage());
+        Assert.Same(TestArt.Sprite("era2/background"), GameObject.FindObjectsByType<SpriteRenderer>().Single(r => r.Name == "Background").Sprite);
+        Assert.Equal(1, _world.EventCount("Strain Unlocked"));
+        Assert.Contains(_world.Events, e => e.Name == "Relaunch" && e.Data.Contains("Proceeded_to_Next_Strain"));
+    }
+
+    [Fact]
+    public void In_the_last_era_the_completed_page_offers_only_play_again_which_restarts_it()
+    {
+        _world.Prefs.SetInt(StrainProgress.ReachedStrainKey, 3);
+        _world.Prefs.SetInt(StrainProgress.CurrentStrainKey, 3);
+        StrainProgress.Initialize();
+        _world.Boot(4);
+
+        _world.DuringNextFrame(() => _world.Switcher().PageSwapper!.Open(PageNames.StrainCompleted));
+        _world.StepFrames(3);
+
+        Assert.False(GameObject.FindObjectsByType<Engine.Ui.Button>(includeInactive: true).Single(b => b.Name == "Continue").GameObject.ActiveInHierarchy);
+        _world.Click("PlayAgain");
+        _world.StepFrames(4);
+        Assert.Equal(3, StrainProgress.CurrentStrain.FromOne);
+        Assert.Equal(PageNames.Home, _world.ShownPage());
+    }
+
+    [Fact]
+    public void The_era_choice_switches_to_an_unlocked_era_and_keeps_locked_ones_closed()
+    {
+        _world.Prefs.SetInt(StrainProgress.ReachedStrainKey, 2);
+        StrainProgress.Initialize();
+        _world.Boot(4);
+
+        _world.Click("StrainChoice");
+        Assert.False(Screens.FindShown<Engine.Ui.Button>("Era3").IsInteractable());
+        Assert.True(Screens.FindShown<EvolutionBranchUnlockedImageChooser>("Era3").locked!.ActiveSelf);
+        Assert.True(Screens.FindShown<EvolutionBranchUnlockedImageChooser>("Era2").unlocked!.ActiveSelf);
+        _world.Click("Era2");
+        _world.StepFrames(4);
+
+        Assert.Equal(2, StrainProgress.CurrentStrain.FromOne);
+        Assert.Contains(_world.Events, e => e.Name == "Relaunch" && e.Data.Contains("Switched_to_Strain"));
+        Assert.Equal(PageNames.Home, _world.ShownPage());
+    }
+
+    [Fact]
+    public void Choosing_the_current_era_only_returns_home()
+    {
+        _world.SaveGame("1 2 0 0 / 0 0 0 0 / 0 0 0 0 / 0 0 0 0", score: 40);
+        _world.Boot(4);
+        var session = _world.Session;
+
+        _world.Click("StrainChoice");
+        _world.Click("Era1");
+        _world.StepFrames(3);
+
+        Assert.Same(session, _world.Session);
+        Assert.Equal(0, _world.EventCount("Relaunch"));
+        Assert.Equal(PageNames.Home, _world.ShownPage());
+    }
+
+    [Fact]
+    public void The_era_info_page_shows_pictures_up_to_the_achieved_tile()
+    {
+        _world.Prefs.SetInt(StrainProgress.AchievedTileKey, 4);
+        StrainProgress.Initialize();
+        _world.Boot(4);
+
+        _world.Click("StrainInfo");
+
+        var context = (CurrentStrainInfoContext)Screens.FindShown<Engine.Binding.ContextHolder>(PageNames.StrainInfo).Context!;
+        Assert.Equal(9, context.Items.Count);
+        Assert.All(context.Items.Take(4), item => Assert.NotNull(item.Sprite));
+        Assert.All(context.Items.Skip(4), item => Assert.Null(item.Sprite));
+        Assert.Equal(16, context.Items[3].PowerOfTwoLevel);
+        Assert.True(_world.Log.Contains(LogLevel.Info, "[CSI] ItemContext constructed with level = 4 (one-based)"));
+        var pictures = GameObject.FindObjectsByType<Engine.Ui.Image>().Where(i => i.Name == "Picture" && i.Enabled).ToList();
+        Assert.Equal(4, pictures.Count);
+    }
+}

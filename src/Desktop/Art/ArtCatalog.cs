@@ -64,6 +64,26 @@ public static class ArtCatalog
             case ArtNames.Chest: return ChestPainter.Paint;
             case ArtNames.Button: return ButtonPainter.Paint;
             case ArtNames.DestroyIcon or ArtNames.UpgradeIcon or ArtNames.UndoIcon or ArtNames.SwapIcon: return () => IconPainter.Paint(name);
+            case ArtNames.Panel: return UiPainter.Panel;
+            case ArtNames.PlainButton: return UiPainter.PlainButton;
+            case ArtNames.ToggleTrack: return UiPainter.ToggleTrack;
+            case ArtNames.ToggleKnob: return UiPainter.ToggleKnob;
+            case ArtNames.Curtain: return UiPainter.Curtain;
+            case ArtNames.Lock: return UiPainter.Lock;
+        }
+
+        if (ArtNames.MenuIcons.Contains(name))
+        {
+            return () => MenuIconPainter.Paint(name);
+        }
+
+        for (var emblem = 1; emblem <= ArtNames.EraCount; emblem++)
+        {
+            if (name == ArtNames.Emblem(emblem))
+            {
+                var chosen = emblem;
+                return () => EmblemPainter.Paint(chosen);
+            }
         }
 
         var slash = name.IndexOf('/');

@@ -24,10 +24,35 @@ public static class ArtNames
     /// <summary>Icon of the Swap power.</summary>
     public const string SwapIcon = "icon/swap";
 
+    // The pages' pictures; the game names them alike (see the game's page kit).
+    public const string Panel = "ui/panel";
+    public const string PlainButton = "ui/plain-button";
+    public const string ToggleTrack = "ui/toggle-track";
+    public const string ToggleKnob = "ui/toggle-knob";
+    public const string Curtain = "ui/curtain";
+    public const string Lock = "ui/lock";
+    public const string InfoIcon = "ui/icon-info";
+    public const string SettingsIcon = "ui/icon-settings";
+    public const string ErasIcon = "ui/icon-eras";
+    public const string BuildingsIcon = "ui/icon-buildings";
+    public const string RestartIcon = "ui/icon-restart";
+    public const string LeaderboardIcon = "ui/icon-leaderboard";
+    public const string ExitIcon = "ui/icon-exit";
+
     private static readonly int[] s_tileCounts = [9, 11, 15];
 
     /// <summary>The four power icons.</summary>
     public static IReadOnlyList<string> Icons { get; } = [DestroyIcon, UpgradeIcon, UndoIcon, SwapIcon];
+
+    /// <summary>The menu buttons' glyphs.</summary>
+    public static IReadOnlyList<string> MenuIcons { get; } = [InfoIcon, SettingsIcon, ErasIcon, BuildingsIcon, RestartIcon, LeaderboardIcon, ExitIcon];
+
+    /// <summary>Every picture of the pages: panels, buttons, the switch, curtain, lock, menu glyphs and the era emblems.</summary>
+    public static IReadOnlyList<string> Pages { get; } =
+        [Panel, PlainButton, ToggleTrack, ToggleKnob, Curtain, Lock, .. MenuIcons, Emblem(1), Emblem(2), Emblem(3)];
+
+    /// <summary>"ui/eraN": the emblem of a one-based era.</summary>
+    public static string Emblem(int era) => $"ui/era{CheckEra(era)}";
 
     /// <summary>Number of tile levels drawn for a one-based era (9, 11 and 15).</summary>
     public static int TileCount(int era) => s_tileCounts[CheckEra(era) - 1];
@@ -76,6 +101,7 @@ public static class ArtNames
         names.Add(Chest);
         names.AddRange(Icons);
         names.Add(Button);
+        names.AddRange(Pages);
         return names;
     }
 

@@ -7,8 +7,9 @@ namespace Tarnwick;
 
 /// <summary>
 /// Keeps the orthographic camera on its object sized so that the board takes the same share of the screen
-/// width on any aspect ratio. When it starts it also reports the start of a game and asks for an
-/// interstitial ad.
+/// width on any aspect ratio, unless the screen is so wide that the board would then be too tall for the
+/// room the GUI leaves between its top and bottom bars: there the height decides. When it starts it also
+/// reports the start of a game and asks for an interstitial ad.
 /// </summary>
 public sealed class CameraWidthResizer : Behaviour
 {
@@ -16,6 +17,12 @@ public sealed class CameraWidthResizer : Behaviour
 
     /// <summary>4·√2: the board's width across the screen in world units.</summary>
     public const float DefaultWorldWidth = 5.656854f;
+
+    /// <summary>The board's height on the screen in world units, its tallest buildings included.</summary>
+    public const float DefaultWorldHeight = 5.6f;
+
+    /// <summary>The share of the screen height the board may take: the rest is the GUI's score bar and menu.</summary>
+    public const float DefaultWorldHeightInViewport = 0.6f;
 
     private float _previousHash = -1f;
     private Camera? _camera;
@@ -26,6 +33,12 @@ public sealed class CameraWidthResizer : Behaviour
     /// <summary>Width of the board in world units.</summary>
     public float WorldWidth { get; set; } = DefaultWorldWidth;
 
+    /// <summary>Height of the board on the screen in world units.</summary>
+    public float WorldHeight { get; set; } = DefaultWorldHeight;
+
+    /// <summary>Share of the screen height the board may take.</summary>
+    public float WorldHeightInViewport { get; set; } = DefaultWorldHeightInViewport;
+
     /// <summary>Sets the orthographic size for the camera's current aspect, unless nothing changed since the last fitting.</summary>
     public void AdaptCameraSize()
     {
@@ -35,13 +48,16 @@ public sealed class CameraWidthResizer : Behaviour
         }
 
         var aspect = _camera.Aspect;
-        var key = aspect + WorldWidth + WorldWidthInViewport;
+        var key = aspect + WorldWidth + WorldWidthInViewport + WorldHeight + WorldHeightInViewport;
         if (key == _previousHash)
         {
             return;
         }
 
-        _camera.OrthographicSize = WorldWidth / WorldWidthInViewport / aspect * 0.5f;
+        // The larger size is the tighter fit: the board then fits both ways.
+        var widthFit = WorldWidth / WorldWidthInViewport / aspect * 0.5f;
+        var heightFit = WorldHeight / WorldHeightInViewport * 0.5f;
+        _camera.OrthographicSize = MathF.Max(widthFit, heightFit);
         _previousHash = key;
     }
 

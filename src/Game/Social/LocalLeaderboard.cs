@@ -46,9 +46,14 @@ public static class LocalLeaderboard
         return [];
     }
 
-    /// <summary>Adds a row unless its score is stored already; false when the file could not be written.</summary>
+    /// <summary>Adds a row unless its score is stored already (or is no score at all); false when the file could not be written.</summary>
     public static bool Record(LeaderboardEntry entry)
     {
+        if (entry.Score <= 0)
+        {
+            return true;
+        }
+
         var rows = new List<LeaderboardEntry>(Load());
         if (rows.Exists(row => row.Score == entry.Score))
         {

@@ -24,11 +24,13 @@ public sealed class CameraWidthResizerTests : IDisposable
     public void Dispose() => Analytics.EventObserver = null;
 
     [Theory]
-    [InlineData(720, 1280)]
-    [InlineData(1080, 2400)]
-    [InlineData(1280, 720)]
-    [InlineData(1000, 1000)]
-    public void The_board_takes_nine_tenths_of_the_width_on_any_aspect(int width, int height)
+    [InlineData(720, 1280, true)]
+    [InlineData(1080, 2400, true)]
+    [InlineData(540, 960, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1300, 700, false)]
+    [InlineData(1000, 1000, false)]
+    public void The_board_takes_nine_tenths_of_the_width_unless_the_height_is_the_tighter_fit(int width, int height, bool widthDecides)
     {
         _player.Step(0f);
         Screen.SetSize(width, height);
@@ -36,7 +38,11 @@ public sealed class CameraWidthResizerTests : IDisposable
         _player.Step(0f);
 
         var visibleWidth = 2f * _camera.OrthographicSize * _camera.Aspect;
-        Assert.Equal(CameraWidthResizer.DefaultWorldWidth / 0.9f, visibleWidth, 4);
+        var visibleHeight = 2f * _camera.OrthographicSize;
+        var widthShare = CameraWidthResizer.DefaultWorldWidth / visibleWidth;
+        var heightShare = CameraWidthResizer.DefaultWorldHeight / visibleHeight;
+        Assert.Equal(widthDecides ? 0.9f : CameraWidthResizer.DefaultWorldHeightInViewport, widthDecides ? widthShare : heightShare, 4);
+        Assert.True(widthShare <= 0.9f + 1e-4f && heightShare <= CameraWidthResizer.DefaultWorldHeightInViewport + 1e-4f);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ internal sealed class ArtLoader(TextureStore textures)
     public bool IsLoading => Volatile.Read(ref _painting) > 0 || !_arrived.IsEmpty;
 
     /// <summary>The pictures the first screen of <paramref name="era"/> needs.</summary>
-    public static IReadOnlyList<string> StartupNames(int era) => [.. ArtNames.OfEra(era), ArtNames.Chest, .. ArtNames.Icons, ArtNames.Button];
+    public static IReadOnlyList<string> StartupNames(int era) => [.. ArtNames.OfEra(era), ArtNames.Chest, .. ArtNames.Icons, ArtNames.Button, .. ArtNames.Pages];
 
     /// <summary>Paints the start-up pictures on worker threads, so that this runs while the window opens.</summary>
     public static Task<IReadOnlyList<(string Name, PreparedPicture Picture)>> PaintStartupAsync(int era) =>

@@ -56,6 +56,9 @@ internal sealed class HostServices : IDisposable
 
         PlayerPrefs.Use(new JsonFilePreferencesStore(DataFolder.Current));
         Texts.Configure(settings.Language);
+        Tarnwick.UI.LanguagePrefs.IsForcedByHost = !string.IsNullOrWhiteSpace(settings.Language);
+        Tarnwick.UI.GameLinks.Configure(settings.Services.PrivacyPolicyUrl, settings.Services.TermsUrl);
+        GPGSIds.leaderboard_highscore = settings.Services.LeaderboardId;
         SecurePlayerPrefs.Configure(settings.EncryptionPassword);
         Application.Use(new DesktopApplicationShell(Identifier, Version));
         return new HostServices(settings, notice, fileLog, signals);

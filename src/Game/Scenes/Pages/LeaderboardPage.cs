@@ -40,10 +40,10 @@ public static class LeaderboardPage
             rect.SizeDelta = new System.Numerics.Vector2(900f, RowHeight);
             var holder = root.AddComponent<ContextHolder>();
             holder.ContextType = typeof(LeaderboardRowContext);
-            Cell(root, nameof(LeaderboardRowContext.Rank), -390f, 0f, 100f, RowHeight, 40f, palette.Text, Alignment.MiddleLeft, bold: true);
-            Cell(root, nameof(LeaderboardRowContext.Score), -170f, 0f, 300f, RowHeight, 44f, palette.Text, Alignment.MiddleRight, bold: true);
-            Cell(root, nameof(LeaderboardRowContext.Era), 225f, 4f, 430f, 50f, 36f, palette.Text, Alignment.MiddleLeft);
-            Cell(root, nameof(LeaderboardRowContext.Date), 225f, 52f, 430f, 40f, 30f, palette.Muted, Alignment.MiddleLeft);
+            Cell(root, nameof(LeaderboardRowContext.Rank), -370f, 0f, 110f, RowHeight, 42f, palette.Muted, Alignment.MiddleLeft, bold: true);
+            Cell(root, nameof(LeaderboardRowContext.Score), -140f, 0f, 300f, RowHeight, 46f, palette.Text, Alignment.MiddleRight, bold: true);
+            Cell(root, nameof(LeaderboardRowContext.Era), 230f, 6f, 400f, 48f, 36f, palette.Text, Alignment.MiddleLeft);
+            Cell(root, nameof(LeaderboardRowContext.Date), 230f, 52f, 400f, 40f, 30f, palette.Muted, Alignment.MiddleLeft);
             return holder;
         });
 

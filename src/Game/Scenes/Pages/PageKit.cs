@@ -171,11 +171,11 @@ public static class PageKit
         var trackRect = Place(row.Transform, "Switch", width / 2f - TrackWidth / 2f, 25f, TrackWidth, 90f);
         var track = trackRect.GameObject.AddComponent<Image>();
         track.Sprite = UiArt.Load(UiArt.ToggleTrack);
-        track.Color = palette.PanelEdge;
+        track.Color = track.Sprite is null ? palette.PanelEdge : Color.White;
         var knobRect = Place(trackRect.Transform, "On", 0f, 0f, TrackWidth, 90f);
         var knob = knobRect.GameObject.AddComponent<Image>();
         knob.Sprite = UiArt.Load(UiArt.ToggleKnob);
-        knob.Color = palette.Accent;
+        knob.Color = knob.Sprite is null ? palette.Accent : Color.White;
         knob.RaycastTarget = false;
 
         // The whole row takes the click, so the label can be clicked too.

@@ -41,13 +41,13 @@ public static class ConsentSceneBuilder
         var dialog = panel.GameObject.AddComponent<FullConsentController>();
         PageKit.Title(panel.Transform, palette, nameof(Texts.CookieConsentTitle), 20f);
         PageKit.Label(panel.Transform, "Text", nameof(Texts.CookieConsentText), 0f, 200f, 880f, 330f, 44f, palette.Text);
-        dialog.adsToggle = PageKit.Toggle(panel.Transform, palette, "TargetedAds", nameof(Texts.ConsentTargetedAds), 560f, 880f);
-        dialog.analyticsToggle = PageKit.Toggle(panel.Transform, palette, "Analytics", nameof(Texts.ConsentAnalytics), 720f, 880f);
-        dialog.ageToggle = PageKit.Toggle(panel.Transform, palette, "Age", nameof(Texts.ConsentAge), 880f, 880f);
-        dialog.playButton = PageKit.Button(panel.Transform, palette, "Play", nameof(Texts.Play), 0f, 1080f, 800f, dialog.StartPlaying);
-        var privacy = PageKit.Button(panel.Transform, palette, "PrivacyPolicy", nameof(Texts.PrivacyPolicy), -205f, 1260f, 390f, dialog.ShowPrivacyPolicy, secondary: true);
+        dialog.adsToggle = PageKit.Toggle(panel.Transform, palette, "TargetedAds", nameof(Texts.ConsentTargetedAds), 550f, 900f, 176f);
+        dialog.analyticsToggle = PageKit.Toggle(panel.Transform, palette, "Analytics", nameof(Texts.ConsentAnalytics), 740f, 900f, 176f);
+        dialog.ageToggle = PageKit.Toggle(panel.Transform, palette, "Age", nameof(Texts.ConsentAge), 930f, 900f, 176f);
+        dialog.playButton = PageKit.Button(panel.Transform, palette, "Play", nameof(Texts.Play), 0f, 1160f, 800f, dialog.StartPlaying);
+        var privacy = PageKit.Button(panel.Transform, palette, "PrivacyPolicy", nameof(Texts.PrivacyPolicy), -205f, 1340f, 390f, dialog.ShowPrivacyPolicy, secondary: true);
         privacy.GameObject.SetActive(GameLinks.PrivacyPolicyUrl.Length > 0);
-        var terms = PageKit.Button(panel.Transform, palette, "Terms", nameof(Texts.Terms), 205f, 1260f, 390f, dialog.ShowTerms, secondary: true);
+        var terms = PageKit.Button(panel.Transform, palette, "Terms", nameof(Texts.Terms), 205f, 1340f, 390f, dialog.ShowTerms, secondary: true);
         terms.GameObject.SetActive(GameLinks.TermsUrl.Length > 0);
         return panel.GameObject;
     }

@@ -69,6 +69,8 @@ public static class HomePage
         image.Color = palette.Panel;
         image.RaycastTarget = false;
         PageKit.Label(box.Transform, "Label", labelText, 0f, 18f, 420f, 56f, 40f, palette.Muted);
-        PageKit.Bound(box.Transform, "Value", path, 0f, 78f, 430f, 100f, 78f, palette.Text, format: "{0:N0}", bold: true);
+        var value = PageKit.Bound(box.Transform, "Value", path, 0f, 78f, 430f, 100f, 78f, palette.Text, format: "{0:N0}", bold: true);
+        value.WrapMode = TextWrapMode.Overflow;
+        value.GameObject.AddComponent<ShrinkToFit>();
     }
 }

@@ -47,6 +47,10 @@ public static class LeaderboardPage
             return holder;
         });
 
-    private static void Cell(GameObject row, string path, float x, float top, float width, float height, float size, Engine.Rendering.Color color, Alignment alignment, bool bold = false) =>
-        PageKit.Bound(row.Transform, path, path, x, top, width, height, size, color, alignment, bold: bold).WrapMode = TextWrapMode.Overflow;
+    private static void Cell(GameObject row, string path, float x, float top, float width, float height, float size, Engine.Rendering.Color color, Alignment alignment, bool bold = false)
+    {
+        var text = PageKit.Bound(row.Transform, path, path, x, top, width, height, size, color, alignment, bold: bold);
+        text.WrapMode = TextWrapMode.Overflow;
+        text.GameObject.AddComponent<ShrinkToFit>();
+    }
 }

@@ -162,13 +162,13 @@ public static class PageKit
     }
 
     /// <summary>A switch with its label on the left: the track, and a knob shown while it is on.</summary>
-    public static Toggle Toggle(Transform parent, EraPalette palette, string name, string textName, float top, float width)
+    public static Toggle Toggle(Transform parent, EraPalette palette, string name, string textName, float top, float width, float height = 140f)
     {
-        var row = Place(parent, name, 0f, top, width, 140f);
+        var row = Place(parent, name, 0f, top, width, height);
         const float TrackWidth = 190f;
-        var label = Label(row.Transform, "Label", textName, -TrackWidth / 2f - 20f, 0f, width - TrackWidth - 40f, 140f, BodySize, palette.Text, Alignment.MiddleLeft);
+        var label = Label(row.Transform, "Label", textName, -TrackWidth / 2f - 20f, 0f, width - TrackWidth - 40f, height, BodySize, palette.Text, Alignment.MiddleLeft);
         label.RaycastTarget = false;
-        var trackRect = Place(row.Transform, "Switch", width / 2f - TrackWidth / 2f, 25f, TrackWidth, 90f);
+        var trackRect = Place(row.Transform, "Switch", width / 2f - TrackWidth / 2f, (height - 90f) / 2f, TrackWidth, 90f);
         var track = trackRect.GameObject.AddComponent<Image>();
         track.Sprite = UiArt.Load(UiArt.ToggleTrack);
         track.Color = track.Sprite is null ? palette.PanelEdge : Color.White;

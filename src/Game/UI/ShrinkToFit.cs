@@ -1,0 +1,41 @@
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Ui;
+
+namespace Tarnwick.UI;
+
+/// <summary>
+/// Keeps a one-line text inside its box: whenever the text changes it takes its authored size, or a smaller
+/// one if the text would otherwise run past the box's width (a very large score, say).
+/// </summary>
+public sealed class ShrinkToFit : Behaviour
+{
+    private Text? _text;
+    private string? _fittedValue;
+    private float _fittedWidth = -1f;
+    private float _authoredSize;
+
+    protected override void Awake()
+    {
+        _text = GetComponent<Text>();
+        _authoredSize = _text?.FontSize ?? 0f;
+    }
+
+    protected override void Update()
+    {
+        if (_text is null || _text.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+
+        var width = rect.Size.X;
+        if (ReferenceEquals(_text.Value, _fittedValue) && width == _fittedWidth)
+        {
+            return;
+        }
+
+        _fittedValue = _text.Value;
+        _fittedWidth = width;
+        var needed = string.IsNullOrEmpty(_fittedValue) ? 0f : Gui.TextMeasurer.Measure(_fittedValue, _text.Font, _authoredSize).X;
+        _text.FontSize = needed > width && needed > 0f ? _authoredSize * width / needed : _authoredSize;
+    }
+}

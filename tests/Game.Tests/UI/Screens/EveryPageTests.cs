@@ -1,0 +1,149 @@
+using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scenes;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Scenes;
+using Tarnwick.Scenes.Pages;
+using Tarnwick.Strains;
+using Tarnwick.UI;
+
+namespace Tarnwick.GameTests.UI.Screens;
+
+/// <summary>Every page (and the consent screen) opened in the real game, in both languages and at several window sizes.</summary>
+public sealed class EveryPageTests : IDisposable
+{
+    // No two neighbours are equal: the game is stuck, so the stuck notice shows too.
+    private const string StuckBoard = "1 2 1 2 / 2 1 2 1 / 1 2 1 2 / 2 1 2 1";
+
+    private readonly GameplayWorld _world = new();
+    private readonly FontFaceMeasurer? _measurer = FontFaceMeasurer.TryCreate(out _);
+    private readonly List<string> _problems = [];
+
+    public void Dispose()
+    {
+        Gui.TextMeasurer = null!;
+        GameLinks.Configure(null, null);
+        Resources.Unregister("fonts/bold");
+        _measurer?.Dispose();
+        _world.Dispose();
+    }
+
+    [Theory]
+    [InlineData("en", 540, 960)]
+    [InlineData("de", 540, 960)]
+    [InlineData("en", 1300, 700)]
+    [InlineData("de", 1300, 700)]
+    [InlineData("de", 480, 1400)]
+    [InlineData("de", 2560, 1080)]
+    public void Every_text_of_every_page_fits_its_box(string language, int width, int height)
+    {
+        // Without the window's faces a measurer that takes every letter wider than they are stands in.
+        Gui.TextMeasurer = (ITextMeasurer?)_measurer ?? new WideLetters();
+        Resources.Register("fonts/bold", FontFaceMeasurer.BoldHandle);
+        PrepareLongestContent(language);
+        Screen.SetSize(width, height);
+        _world.Boot(4);
+
+        foreach (var (name, _) in GameScenes.Pages)
+        {
+            Open(name);
+            if (name == PageNames.Tutorial)
+            {
+                var tutorial = GameObject.FindFirstObjectByType<TutorialPresenter>()!;
+                for (var step = 0; step < TutorialContext.StepTextNames.Length; step++)
+                {
+                    tutorial.Context!.ShowStep(step);
+                    _world.Step();
+                    CheckTexts(name + " step " + (step + 1));
+                }
+            }
+            else
+            {
+                CheckTexts(name);
+            }
+        }
+
+        _world.DuringNextFrame(() => new GameObject("settings").AddComponent<ConsentPresenter>().ShowAdsPrivacySettinngs());
+        _world.StepFrames(2);
+        CheckTexts(GameScenes.ConsentSettingsScene);
+        ConsentController.cc!.ShowAreYouSureDialog();
+        _world.Step();
+        CheckTexts(GameScenes.ConsentSettingsScene + " (are you sure)");
+
+        Assert.Empty(_problems);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    public void Every_page_builds_and_every_binding_resolves(string language)
+    {
+        PrepareLongestContent(language);
+        _world.Boot(4);
+
+        foreach (var (name, _) in GameScenes.Pages)
+        {
+            Open(name);
+            Assert.Contains(GameObject.FindObjectsByType<Text>(), text => text.Transform.Root.GameObject.Name == "GUI" && text.Value.Length > 0);
+        }
+
+        Assert.Empty(_world.Log.Messages(LogLevel.Error));
+        Assert.Empty(_world.Log.Messages(LogLevel.Exception));
+        Assert.DoesNotContain(_world.Log.Messages(LogLevel.Warning), message => message.StartsWith("No text is defined", StringComparison.Ordinal));
+    }
+
+    private void PrepareLongestContent(string language)
+    {
+        // With both links set every link button is shown.
+        GameLinks.Configure("https://policies.invalid/privacy", "https://policies.invalid/terms");
+        Texts.Configure(language);
+        TextFromI18nProvider.ClearCache();
+        _world.Prefs.SetInt(StrainProgress.ReachedStrainKey, 3);
+        _world.Prefs.SetInt(StrainProgress.CurrentStrainKey, 3);
+        _world.Prefs.SetInt(StrainProgress.AchievedTileKey, 15);
+        _world.Prefs.SetString(Leaderboard.HighscoreKey, "4294967295");
+        StrainProgress.Initialize();
+        _world.SaveGame(StuckBoard, score: uint.MaxValue);
+        Engine.Persistence.DataFolder.Use(_world.DataFolderPath);
+        for (var i = 0; i < LocalLeaderboard.Capacity; i++)
+        {
+            LocalLeaderboard.Record(new LeaderboardEntry(4_294_967_295L - i, 3, new DateTime(2026, 12, 28)));
+        }
+    }
+
+    private void Open(string page)
+    {
+        _world.DuringNextFrame(() => _world.Switcher().PageSwapper!.Open(page));
+        _world.StepFrames(3);
+        Assert.Equal(page, _world.ShownPage());
+    }
+
+    private void CheckTexts(string where)
+    {
+        var lines = new List<TextLine>();
+        foreach (var text in GameObject.FindObjectsByType<Text>())
+        {
+            if (!text.Enabled || string.IsNullOrEmpty(text.Value) || text.GetComponentInParent<Canvas>()?.RootCanvas.Name == "Canvas")
+            {
+                continue;
+            }
+
+            var box = text.GetComponent<RectTransform>()!.Size;
+            var wrap = text.WrapMode == TextWrapMode.Wrap ? box.X : 0f;
+            TextLayout.BreakLines(text.Value, wrap, text.Font, text.FontSize, Gui.TextMeasurer, lines);
+            var widest = lines.Max(line => line.Width);
+            var tall = (lines.Count - 1) * text.FontSize * text.LineSpacing + text.FontSize;
+            if (widest > box.X + 0.5f || tall > box.Y + 0.5f)
+            {
+                _problems.Add($"{where} / {text.Transform.Parent?.Name}/{text.Name}: \"{text.Value}\" needs {widest:0}×{tall:0}, has {box.X:0}×{box.Y:0}");
+            }
+        }
+    }
+
+    private sealed class WideLetters : ITextMeasurer
+    {
+        public System.Numerics.Vector2 Measure(string text, FontHandle font, float size) => new(text.Length * size * 0.68f, size);
+    }
+}

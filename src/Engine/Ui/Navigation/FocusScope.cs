@@ -193,6 +193,7 @@ public sealed class FocusScope : Behaviour
             }
             else
             {
+                Focus(null);
                 MoveFocus(1);
             }
         }

@@ -34,6 +34,22 @@ public sealed class FocusScopeTests : GuiTestBase
         Assert.True(frame!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_scope_shown_again_starts_from_its_first_control()
+    {
+        var (scope, canvas) = Page("Continue", "PlayAgain");
+        Step();
+        Press(Key.Tab);
+        Assert.Equal("PlayAgain", scope.Focused!.Name);
+
+        canvas.GameObject.SetActive(false);
+        Step();
+        canvas.GameObject.SetActive(true);
+        Step();
+
+        Assert.Equal("Continue", scope.Focused!.Name);
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.KeypadEnter)]

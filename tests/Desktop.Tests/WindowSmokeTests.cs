@@ -5,8 +5,10 @@ using Tarnwick.Desktop.Tests.Smoke;
 namespace Tarnwick.Desktop.Tests;
 
 /// <summary>
-/// Runs the real program in a window on an X display (its own Xvfb when installed), plays with real key
-/// presses, looks at the screen, stops it with SIGTERM and starts it again on the same data folder.
+/// Runs the real program in a window on an X display (its own Xvfb when installed) from a fresh data
+/// folder: answers the consent screen and goes through the tutorial by keyboard alone, plays with real key
+/// presses on the home page, looks at the screen, stops it with SIGTERM and starts it again on the same
+/// data folder.
 /// </summary>
 public sealed partial class WindowSmokeTests : IDisposable
 {
@@ -16,6 +18,9 @@ public sealed partial class WindowSmokeTests : IDisposable
 
     private static readonly TimeSpan s_startLimit = TimeSpan.FromSeconds(30);
     private static readonly string[] s_moves = ["Up", "Right", "Down", "Left"];
+
+    // Targeted ads on, analytics on, age on (Tab moves on, Space switches), then Enter plays.
+    private static readonly string[] s_consentKeys = ["space", "Tab", "space", "Tab", "space", "Tab", "Return"];
 
     private readonly TempFolder _data = new();
     // The shots stay after the test (each run replaces them), for a person to look at.
@@ -33,10 +38,39 @@ public sealed partial class WindowSmokeTests : IDisposable
         using (var first = GameProcess.Start(display, _data.Path))
         {
             var window = first.WaitForWindow(s_startLimit);
-            first.WaitFor(() => Length(history) >= RecordSize, s_startLimit, "the first record of the history");
+            first.WaitFor(() => first.Output.Contains("show full consent dialog", StringComparison.Ordinal), s_startLimit, "the consent screen");
+            Thread.Sleep(800);
+            using (var consent = Screenshot.Take(display.Name, window, Path.Combine(_shots, "consent.png")))
+            {
+                AssertAPanelIsShown(consent, dimmedAround: true);
+            }
 
-            // The first board of a run warms up with half a second of unrecorded moves, then restores.
-            Thread.Sleep(1000);
+            foreach (var key in s_consentKeys)
+            {
+                first.Tap(window.Id, key);
+                Thread.Sleep(200);
+            }
+
+            first.WaitFor(() => first.Output.Contains("GuiSwitcher.Start() -> Tutorial.", StringComparison.Ordinal), s_startLimit, "the tutorial");
+            Thread.Sleep(800);
+            using (var tutorial = Screenshot.Take(display.Name, window, Path.Combine(_shots, "tutorial.png")))
+            {
+                AssertAPanelIsShown(tutorial, dimmedAround: true);
+            }
+
+            // Five steps; Enter on the last one plays.
+            for (var step = 0; step < 5; step++)
+            {
+                first.Tap(window.Id, "Return");
+                Thread.Sleep(250);
+            }
+
+            first.WaitFor(() => Length(history) >= RecordSize, s_startLimit, "the first record of the history");
+            Thread.Sleep(600);
+            using (var home = Screenshot.Take(display.Name, window, Path.Combine(_shots, "home.png")))
+            {
+                AssertTheScoreIsDrawn(home);
+            }
             var before = Length(history);
             foreach (var key in s_moves)
             {
@@ -76,6 +110,28 @@ public sealed partial class WindowSmokeTests : IDisposable
             Assert.Equal(0, second.Terminate(TimeSpan.FromSeconds(15)));
             Assert.Equal(recorded, File.ReadAllBytes(history));
         }
+    }
+
+    // The pages' panels are a light parchment; a page dims what lies around it.
+    private static bool IsPanel(SkiaSharp.SKColor colour) => colour.Red > 215 && colour.Green > 195 && colour.Blue > 150 && colour.Red > colour.Blue + 25;
+
+    private static void AssertAPanelIsShown(Screenshot shot, bool dimmedAround)
+    {
+        var middle = shot.Share(shot.Region(0.3, 0.4, 0.7, 0.6), IsPanel);
+        Assert.True(middle > 0.5, $"No page panel in the middle of the window ({middle:P0}): see {shot.Path}.");
+        if (dimmedAround)
+        {
+            var corner = shot.Mean(shot.Region(0, 0, 0.04, 0.03));
+            Assert.True(corner.R + corner.G + corner.B < 3 * 150, $"The page does not dim the window around it: see {shot.Path}.");
+        }
+    }
+
+    private static void AssertTheScoreIsDrawn(Screenshot shot)
+    {
+        var bar = shot.Share(shot.Region(0.1, 0.005, 0.9, 0.09), IsPanel);
+        Assert.True(bar > 0.4, $"No score bar at the top of the window ({bar:P0}): see {shot.Path}.");
+        var digits = shot.Share(shot.Region(0.1, 0.03, 0.45, 0.09), colour => colour.Red < 110 && colour.Green < 90);
+        Assert.True(digits > 0.01, $"No score digits in the score box: see {shot.Path}.");
     }
 
     private static void AssertTheBoardIsDrawn(Screenshot shot)

@@ -79,6 +79,22 @@ internal sealed class Screenshot : IDisposable
         return total / count;
     }
 
+    /// <summary>The share of the region's pixels for which <paramref name="match"/> holds.</summary>
+    public double Share(SKRectI region, Func<SKColor, bool> match)
+    {
+        var hits = 0;
+        var all = 0;
+        ForEach(region, colour =>
+        {
+            all++;
+            if (match(colour))
+            {
+                hits++;
+            }
+        });
+        return all == 0 ? 0 : (double)hits / all;
+    }
+
     public SKRectI Region(double left, double top, double right, double bottom) =>
         new((int)(left * Width), (int)(top * Height), (int)(right * Width), (int)(bottom * Height));
 

@@ -1,13 +1,14 @@
 #!/usr/bin/env bash
-# Takes the README's screenshots: one per era, from the real window on a private virtual X display.
-# Each era starts from a fresh data folder whose preferences name the era, plays a few moves with real
-# key presses and is photographed once its animations have settled. Writes docs/screenshots/eraN.png.
+# Takes the README's screenshots from the real window on a private virtual X display, by real key presses
+# alone: one board per era, then a tour of every screen (the consent screen of a fresh install, the
+# tutorial, home and every page it leads to, and the era-completed page). Writes docs/screenshots/*.png.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh xvfb xauth xdotool x11-apps imagemagick
 dotnet build src/Desktop -c Release -v quiet -nologo
 game="src/Desktop/bin/Release/net10.0/Tarnwick.Desktop.dll"
-mkdir -p docs/screenshots
+shots="docs/screenshots"
+mkdir -p "$shots"
 
 exec 3< <(Xvfb -displayfd 1 -screen 0 1024x1280x24 -nolisten tcp 2>/dev/null & echo "pid $!")
 read -r _ xvfb_pid <&3
@@ -15,10 +16,13 @@ read -r display_number <&3
 export DISPLAY=":$display_number"
 trap 'kill "$xvfb_pid" 2>/dev/null || true' EXIT
 
-for era in 1 2 3; do
-  data="$(mktemp -d -t tarnwick-screenshot-XXXXXX)"
-  printf '{ "Current Strain": %d, "Reached Strain": %d }\n' "$era" "$era" > "$data/prefs.json"
-  dotnet "$game" --data-dir "$data" > "$data/console.txt" 2>&1 &
+data="" pid="" window=""
+
+# start DATA: runs the game on the data folder DATA and waits for its window.
+start() {
+  data="$1"
+  mkdir -p "$data"
+  dotnet "$game" --data-dir "$data" --language en > "$data/console.txt" 2>&1 &
   pid=$!
   window=""
   for _ in $(seq 1 100); do
@@ -26,18 +30,74 @@ for era in 1 2 3; do
     [ -n "$window" ] && grep -q "First frame drawn" "$data/console.txt" && break
     sleep 0.2
   done
-  [ -n "$window" ] || { echo "No window for era $era"; cat "$data/console.txt"; exit 1; }
-  sleep 1.5
-  for key in Up Right Down Left Up Right Down Left Up Right Up Right Down Left; do
-    xdotool keydown --window "$window" "$key"; sleep 0.06; xdotool keyup --window "$window" "$key"; sleep 0.35
+  [ -n "$window" ] || { echo "No window"; cat "$data/console.txt"; exit 1; }
+  sleep 1
+}
+
+press() {
+  for key in "$@"; do
+    xdotool keydown --window "$window" "$key"; sleep 0.06; xdotool keyup --window "$window" "$key"; sleep 0.3
   done
-  sleep 2.8
+}
+
+shot() {
+  sleep "${2:-0.6}"
   eval "$(xdotool getwindowgeometry --shell "$window")"
   xwd -root -silent -out "$data/screen.xwd"
-  convert "$data/screen.xwd" -crop "${WIDTH}x${HEIGHT}+${X}+${Y}" +repage "docs/screenshots/era$era.png"
+  convert "$data/screen.xwd" -crop "${WIDTH}x${HEIGHT}+${X}+${Y}" +repage "$shots/$1.png"
+  echo "$shots/$1.png"
+}
+
+stop() {
   kill -TERM "$pid"
   wait "$pid"
-  echo "docs/screenshots/era$era.png"
-  rm -f "$data/screen.xwd" "$data/console.txt" "$data/prefs.json" "$data/gnauyzlq.dwo" "$data/log.txt" "$data/log.previous.txt"
-  rmdir "$data" 2>/dev/null || true
+  rm -rf "$data"
+}
+
+# The consent screen, answered yes three times by keyboard: Tab moves on, Space switches, Enter plays.
+consent() { press space Tab space Tab space Tab Return; sleep 1.2; }
+
+# Open home page menu entry N (1 = info … 7 = exit) by keyboard.
+menu() {
+  local tabs=()
+  for _ in $(seq 1 "$1"); do tabs+=(Tab); done
+  press "${tabs[@]}" Return
+}
+
+for era in 1 2 3; do
+  data="$(mktemp -d -t tarnwick-screenshot-XXXXXX)"
+  printf '{ "Current Strain": %d, "Reached Strain": %d, "RequiredFirstScreen": 2 }\n' "$era" "$era" > "$data/prefs.json"
+  start "$data"
+  consent
+  press Up Right Down Left Up Right Down Left Up Right Up Right Down Left
+  shot "era$era" 2.8
+  stop
 done
+
+# The tour, from a fresh install.
+start "$(mktemp -d -t tarnwick-screenshot-XXXXXX)"
+shot consent
+consent
+shot tutorial 0.3
+press Return Return Return Return Return
+press Up Right Down Left Up Right
+shot home 2.6
+menu 1; shot info; press Escape
+menu 2; shot settings; press Escape
+menu 3; shot era-choice; press Escape
+menu 4; shot era-info; press Escape
+menu 5; shot restart; press Escape
+menu 6; shot leaderboard; press Escape
+press Escape; shot exit; press Escape
+menu 1; press Return; shot privacy-policy; press Escape
+stop
+
+# The era-completed page: a saved game one merge (Up) from the first era's goal building.
+data="$(mktemp -d -t tarnwick-screenshot-XXXXXX)"
+printf '{ "RequiredFirstScreen": 2 }\n' > "$data/prefs.json"
+printf '\010\000\000\000\000\000\000\000\010\000\000\000\000\000\000\000\000\000\000\000\000\000\000\000\000\000\000\000\000\000\000\000\005\002\004\000\000\000\000' > "$data/gnauyzlq.dwo"
+start "$data"
+consent
+press Up
+shot era-completed 4.5
+stop

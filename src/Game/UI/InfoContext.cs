@@ -11,7 +11,5 @@ public sealed class InfoContext
 
     public string TermsUrl { get; } = GameLinks.TermsUrl;
 
-    public bool HasPrivacyPolicy => PrivacyPolicyUrl.Length > 0;
-
     public bool HasTerms => TermsUrl.Length > 0;
 }

@@ -9,6 +9,9 @@ public sealed class InfoPresenter : Behaviour
 {
     public void OpenPrivacyPolicy() => OpenIfSet(GameLinks.PrivacyPolicyUrl);
 
+    /// <summary>The privacy-policy page: what the game collects, the policy's page and the accept button.</summary>
+    public void OpenPrivacyPolicyConfirmation() => Game.Director?.GuiSwitcher?.OpenPrivacyPolicyConfirmation();
+
     public void OpenTerms() => OpenIfSet(GameLinks.TermsUrl);
 
     public void Close() => Game.Director?.GuiSwitcher?.ReturnToHome();

@@ -23,6 +23,7 @@ public sealed class FocusScope : Behaviour
     private GameObject? _frame;
     private bool _focusFirstPending;
     private Vector2? _lostFocusAt;
+    private int _shownInFrame = -1;
 
     /// <summary>Whether the arrow keys move the focus; off where the arrows play the game.</summary>
     public bool ArrowKeysMoveFocus { get; set; } = true;
@@ -156,6 +157,7 @@ public sealed class FocusScope : Behaviour
     {
         s_shown.Remove(this);
         s_shown.Add(this);
+        _shownInFrame = Time.FrameCount;
         _focusFirstPending = FocusFirstOnShow;
         if (!FocusFirstOnShow)
         {
@@ -169,7 +171,8 @@ public sealed class FocusScope : Behaviour
 
     protected internal override void Update()
     {
-        if (!ReferenceEquals(Current, this))
+        // The key that showed this scope (in this very frame, from another scope) is not for it.
+        if (!ReferenceEquals(Current, this) || Time.FrameCount == _shownInFrame)
         {
             return;
         }

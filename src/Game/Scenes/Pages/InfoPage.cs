@@ -4,7 +4,7 @@ using Tarnwick.UI;
 
 namespace Tarnwick.Scenes.Pages;
 
-/// <summary>The info page: how to play, the version, and the privacy-policy and terms links when they are set.</summary>
+/// <summary>The info page: how to play, the version, the way to the privacy policy and the terms link when it is set.</summary>
 public static class InfoPage
 {
     public static readonly Template<Canvas> Template = PageKit.Page(PageNames.Info, Build);
@@ -20,9 +20,7 @@ public static class InfoPage
         PageKit.Label(panel.Transform, "HowToPlay", nameof(Texts.TutorialText), 0f, 310f, 860f, 420f, PageKit.BodySize, palette.Text);
         PageKit.Bound(panel.Transform, "Version", nameof(InfoContext.Version), 0f, 750f, 860f, 70f, 40f, palette.Muted);
 
-        var privacyHost = PageKit.Place(panel.Transform, "PrivacyHost", 0f, 860f, 800f, PageKit.ButtonHeight);
-        var privacy = PageKit.Button(privacyHost.Transform, palette, "PrivacyPolicy", nameof(Texts.PrivacyPolicy), 0f, 0f, 800f, presenter.OpenPrivacyPolicy, secondary: true);
-        PageKit.ShowWhile(privacyHost.GameObject, privacy.GameObject, nameof(InfoContext.HasPrivacyPolicy));
+        PageKit.Button(panel.Transform, palette, "PrivacyPolicy", nameof(Texts.PrivacyPolicy), 0f, 860f, 800f, presenter.OpenPrivacyPolicyConfirmation, secondary: true);
         var termsHost = PageKit.Place(panel.Transform, "TermsHost", 0f, 1010f, 800f, PageKit.ButtonHeight);
         var terms = PageKit.Button(termsHost.Transform, palette, "Terms", nameof(Texts.Terms), 0f, 0f, 800f, presenter.OpenTerms, secondary: true);
         PageKit.ShowWhile(termsHost.GameObject, terms.GameObject, nameof(InfoContext.HasTerms));

@@ -35,6 +35,24 @@ public sealed class FocusScopeTests : GuiTestBase
     }
 
     [Fact]
+    public void The_enter_that_opens_a_page_is_not_also_taken_by_that_page()
+    {
+        var (_, home) = Page("Info");
+        var (info, infoCanvas) = Page("Privacy");
+        infoCanvas.GameObject.SetActive(false);
+        Get("Info").GetComponent<Button>()!.OnClick.AddListener(() => infoCanvas.GameObject.SetActive(true));
+        Step();
+
+        Press(Key.Enter);
+        Step();
+
+        Assert.Equal(["Info"], _clicks);
+        Assert.Same(info, FocusScope.Current);
+        Assert.Equal("Privacy", info.Focused!.Name);
+        Assert.True(home.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_scope_shown_again_starts_from_its_first_control()
     {
         var (scope, canvas) = Page("Continue", "PlayAgain");

@@ -24,6 +24,7 @@ public sealed class ScreenGraphTests : IDisposable
         { PageNames.Info, "press:Escape", PageNames.Home },
         { PageNames.Home, "press:Escape", PageNames.ExitConfirmation },
         { PageNames.Info, "Back", PageNames.Home },
+        { PageNames.Info, "PrivacyPolicy", PageNames.PrivacyPolicyConfirmation },
         { PageNames.Settings, "key:Escape", PageNames.Home },
         { PageNames.Settings, "Back", PageNames.Home },
         { PageNames.StrainChoice, "Back", PageNames.Home },

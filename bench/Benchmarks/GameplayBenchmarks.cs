@@ -25,6 +25,7 @@ internal sealed class GameplayScene
         Folder = Path.Combine(Path.GetTempPath(), "tarnwick-bench-" + Guid.NewGuid().ToString("N"));
         DataFolder.Use(Folder);
         PlayerPrefs.Use(new InMemoryPreferencesStore());
+        AnswerConsentAndTutorial();
         RegisterArt();
         Screen.SetSize(720, 1280);
         Player = new Player();
@@ -66,6 +67,16 @@ internal sealed class GameplayScene
         Game.Director?.GameLogic?.Dispose();
         File.Delete(Path.Combine(Folder, GameHistoryRepository.FileName));
         Directory.Delete(Folder);
+    }
+
+    // A returning player: the consent screen goes straight on to the game, which opens its home page.
+    private static void AnswerConsentAndTutorial()
+    {
+        ConsentData.ResetShared();
+        var consent = ConsentData.GetConsentData();
+        consent.shouldHideConsentDialog = true;
+        consent.Save();
+        PlayerPrefs.SetInt(Tarnwick.UI.SpecialFirstScreens.RequiredFirstScreenKey, (int)Tarnwick.UI.SpecialFirstScreens.FirstScreenKind.Normal);
     }
 
     private static void RegisterArt()
@@ -127,7 +138,7 @@ public class GameplayMoveBenchmarks
     }
 }
 
-/// <summary>A frame of the gameplay scene between moves: no input, every tile at rest.</summary>
+/// <summary>A frame of the gameplay scene between moves, the home page shown over it: no input, every tile at rest.</summary>
 [MemoryDiagnoser]
 public class GameplayFrameBenchmarks
 {

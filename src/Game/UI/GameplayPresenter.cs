@@ -40,8 +40,7 @@ public sealed class GameplayPresenter : Behaviour
 
     protected override void Start()
     {
-        var scope = Transform.Parent?.GameObject ?? GameObject;
-        _cancelables = [.. scope.GetComponentsInChildren<ICancelableGameplaySubpresenter>(includeInactive: true)];
+        CollectCancelables();
         IsDailyPowerRequired = SpecialFirstScreens.DecideIfDailyPowerRequired();
         DailyPowerGui?.SetActive(IsDailyPowerRequired);
         RetentionPowerGui?.SetActive(false);
@@ -50,6 +49,12 @@ public sealed class GameplayPresenter : Behaviour
     // The key that brought the screen back (in this very frame) must not act on it again.
     protected override void OnEnable() => _shownInFrame = Time.FrameCount;
 
+    private void CollectCancelables()
+    {
+        var scope = Transform.Parent?.GameObject ?? GameObject;
+        _cancelables = [.. scope.GetComponentsInChildren<ICancelableGameplaySubpresenter>(includeInactive: true)];
+    }
+
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape) || Time.FrameCount == _shownInFrame)
@@ -57,6 +62,8 @@ public sealed class GameplayPresenter : Behaviour
             return;
         }
 
+        // Collected again at each press (a rare event), so dialogs added to the screen later are found too.
+        CollectCancelables();
         var anyClosed = false;
         foreach (var cancelable in _cancelables)
         {

@@ -98,10 +98,10 @@ public sealed class Board : Behaviour
     public TilePointerEvent TileTapped => _tileTapped;
 
     /// <summary>
-    /// Whether the player's keys, swipes and taps reach the board: only while the home page is shown (or
-    /// when the scene has no GUI), never while another page lies over the board.
+    /// Whether the player's keys, swipes and taps reach the board: never while a page other than home lies
+    /// over the board (or is being opened over it).
     /// </summary>
-    public static bool IsTakingInput => Game.Director?.GuiSwitcher is not { } switcher || !switcher.IsAlive() || switcher.IsHomeShown;
+    public static bool IsTakingInput => Game.Director?.GuiSwitcher is not { } switcher || !switcher.IsAlive() || switcher.IsBoardInputAllowed;
 
     /// <summary>True from creation until the first-run warm-up has ended or was skipped.</summary>
     public bool IsWarmingUp => _isWarmingUp;

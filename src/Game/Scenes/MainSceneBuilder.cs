@@ -183,6 +183,9 @@ public static class MainSceneBuilder
         switcher._strainInfo = PageNames.StrainInfo;
         switcher._tutorial = PageNames.Tutorial;
         var holder = Gui.CreateCanvas("Pages", switcherObject.Transform);
+
+        // Above the scene's other canvases: a page dims and covers the notification and the house-ad button.
+        holder.SortingOrder = 10;
         holder.GameObject.AddComponent<CanvasExpander>();
         holder.GameObject.SetActive(false);
 

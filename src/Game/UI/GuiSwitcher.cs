@@ -45,8 +45,14 @@ public sealed class GuiSwitcher : Behaviour
     /// <summary>The name of the page shown now, or none while a page is being opened.</summary>
     public string? CurrentPageName => _pageSwapper?.CurrentPageName;
 
-    /// <summary>True while the home page is shown: only then does the board take the player's moves.</summary>
+    /// <summary>True while the home page is shown.</summary>
     public bool IsHomeShown => _pageSwapper is not null && CurrentPageName == _home;
+
+    /// <summary>
+    /// Whether the board takes the player's moves: unless a page other than home is shown or on its way.
+    /// Home itself counts from the moment it is asked for, so a key in the first frames of a game is not lost.
+    /// </summary>
+    public bool IsBoardInputAllowed => _pageSwapper?.RequestedPageName is not { } requested || requested == _home;
 
     public void ReturnToHome() => Open(_home);
 

@@ -39,6 +39,9 @@ public sealed class PageSwapper
     /// <summary>The name of the page shown last, or none.</summary>
     public string? CurrentPageName => _currentPage.IsAlive() ? _currentPage.Name : null;
 
+    /// <summary>The page asked for last, shown or still loading; none before the first opening.</summary>
+    public string? RequestedPageName { get; private set; }
+
     /// <summary>The loaded copies by scene name.</summary>
     public IReadOnlyDictionary<string, Canvas> Pages => _pages;
 
@@ -56,6 +59,7 @@ public sealed class PageSwapper
     {
         var toClose = _currentPage;
         _currentPage = null;
+        RequestedPageName = sceneName;
         var opening = ++_latestOpening;
         _queue.Then(() => Close(toClose)).Done();
         _queue = Promise.Resolved();

@@ -31,6 +31,9 @@ public sealed class FocusScope : Behaviour
     /// <summary>Whether the first control takes the focus when the scope is shown; otherwise Tab gives it.</summary>
     public bool FocusFirstOnShow { get; set; } = true;
 
+    /// <summary>The control that takes the focus when the scope is shown, if usable; else the first one.</summary>
+    public Selectable? FirstFocus { get; set; }
+
     public Color FrameColor { get; set; } = new(1f, 0.95f, 0.55f, 1f);
 
     public Selectable? Focused { get; private set; }
@@ -193,6 +196,10 @@ public sealed class FocusScope : Behaviour
             {
                 _lostFocusAt = null;
                 FocusNearest(at);
+            }
+            else if (IsUsable(FirstFocus))
+            {
+                Focus(FirstFocus);
             }
             else
             {

@@ -1,12 +1,16 @@
+using Tarnwick.Engine.Binding;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Navigation;
 using Tarnwick.UI;
 
 namespace Tarnwick.Scenes.Pages;
 
-/// <summary>The exit dialog: quit, or back to the game. It leaves room for the house ad it may advertise.</summary>
+/// <summary>The exit dialog: quit, or back to the game; while a house ad is selected it shows its picture, its text and a download button.</summary>
 public static class ExitConfirmationPage
 {
+    public const float PanelHeight = 1160f;
+
     public static readonly Template<Canvas> Template = PageKit.Page(PageNames.ExitConfirmation, Build, escapeReturnsHome: false);
 
     private static void Build(PageParts page)
@@ -14,12 +18,32 @@ public static class ExitConfirmationPage
         var palette = page.Palette;
         PageKit.Holder(page.Root, new ExitDialogContext());
         var presenter = page.Root.AddComponent<ExitDialogPresenter>();
-        var panel = PageKit.Panel(page.ColumnTransform, palette, 600f, 960f, 720f);
-        PageKit.Title(panel.Transform, palette, nameof(Texts.ExitGame), 40f, 880f);
+        var panel = PageKit.Panel(page.ColumnTransform, palette, (PageKit.ColumnHeight - PanelHeight) / 2f, 960f, PanelHeight);
 
-        // Filled by the house ads: the ad's picture, its text and a download button.
-        PageKit.Place(panel.Transform, "HouseAdSlot", 0f, 220f, 880f, 160f);
-        PageKit.Button(panel.Transform, palette, "Quit", nameof(Texts.Exit), 0f, 400f, 800f, presenter.ExitGame);
-        PageKit.Button(panel.Transform, palette, "Back", nameof(Texts.Cancel), 0f, 550f, 800f, presenter.Close, secondary: true);
+        // Without an ad its block is left out and the rest closes up in the middle of the panel.
+        var content = PageKit.Place(panel.Transform, "Content", 0f, 30f, 880f, PanelHeight - 60f);
+        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.ChildAlignment = Alignment.MiddleCenter;
+        layout.Spacing = 24f;
+        PageKit.Title(content.Transform, palette, nameof(Texts.ExitGame), 0f, 880f);
+        var ad = AdBlock(content.Transform, palette, presenter);
+        PageKit.ShowWhile(panel.GameObject, ad, nameof(ExitDialogContext.HasAd));
+        PageKit.Button(content.Transform, palette, "Quit", nameof(Texts.Exit), 0f, 0f, 800f, presenter.ExitGame);
+        var back = PageKit.Button(content.Transform, palette, "Back", nameof(Texts.Cancel), 0f, 0f, 800f, presenter.Close, secondary: true);
+
+        // Enter right after Escape should not quit or leave for a store: going back is the keyboard's first choice.
+        page.Root.GetComponent<FocusScope>()!.FirstFocus = back;
+    }
+
+    private static GameObject AdBlock(Transform parent, EraPalette palette, ExitDialogPresenter presenter)
+    {
+        var block = PageKit.Place(parent, "HouseAd", 0f, 0f, 880f, 560f);
+        var picture = PageKit.Place(block.Transform, "Image", 0f, 0f, 880f, 300f).GameObject.AddComponent<Image>();
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        picture.GameObject.AddComponent<SpriteBinding>().Path = nameof(ExitDialogContext.Image);
+        PageKit.Bound(block.Transform, "Description", nameof(ExitDialogContext.Description), 0f, 310f, 860f, 100f, 38f, palette.Text);
+        PageKit.Button(block.Transform, palette, "Download", nameof(Texts.Download), 0f, 424f, 800f, presenter.DownloadApp);
+        return block.GameObject;
     }
 }

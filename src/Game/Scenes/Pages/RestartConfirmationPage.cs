@@ -1,5 +1,6 @@
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Navigation;
 
 namespace Tarnwick.Scenes.Pages;
 
@@ -15,6 +16,9 @@ public static class RestartConfirmationPage
         PageKit.Title(panel.Transform, palette, nameof(Texts.RestartTitle), 30f);
         PageKit.Label(panel.Transform, "Text", nameof(Texts.RestartDesc), 0f, 220f, 860f, 330f, PageKit.BodySize, palette.Text);
         PageKit.Button(panel.Transform, palette, "Restart", nameof(Texts.Restart), 0f, 590f, 800f, static () => Game.Director?.Retry());
-        PageKit.Button(panel.Transform, palette, "Cancel", nameof(Texts.Cancel), 0f, 740f, 800f, static () => Game.Director?.GuiSwitcher?.ReturnToHome(), secondary: true);
+        var cancel = PageKit.Button(panel.Transform, palette, "Cancel", nameof(Texts.Cancel), 0f, 740f, 800f, static () => Game.Director?.GuiSwitcher?.ReturnToHome(), secondary: true);
+
+        // The keyboard starts on the choice that loses nothing.
+        page.Root.GetComponent<FocusScope>()!.FirstFocus = cancel;
     }
 }

@@ -15,18 +15,10 @@ public sealed class ExitDialogPresenter : Behaviour
     private ExitDialogContext? _context;
     private int _shownInFrame = -1;
 
-    /// <summary>Where the advertised house ad comes from; none while the house-ads service is absent.</summary>
-    public static IExitDialogAdSource? AdSource { get; set; }
-
     public ExitDialogContext? Context => _context;
 
-    public void DownloadApp()
-    {
-        if (AdSource?.SelectedAdDescription is not null)
-        {
-            AdSource.OpenSelectedAdStore();
-        }
-    }
+    /// <summary>The download button: reports the click and opens the selected house ad's store page; nothing without an ad.</summary>
+    public void DownloadApp() => ExitDialogHouseAd.Download();
 
     /// <summary>Quits the program through the application shell, by the same path as closing the window.</summary>
     public void ExitGame() => Application.Quit();
@@ -43,9 +35,8 @@ public sealed class ExitDialogPresenter : Behaviour
             return;
         }
 
-        var description = AdSource?.SelectedAdDescription;
-        _context.HasAd = description is not null;
-        _context.Description = description ?? "";
+        _context.HasAd = ExitDialogHouseAd.HasAd;
+        _context.Description = ExitDialogHouseAd.Description;
     }
 
     protected override void Update()
@@ -59,7 +50,8 @@ public sealed class ExitDialogPresenter : Behaviour
 
         if (_context is not null)
         {
-            _context.Image = AdSource?.SelectedAdImage;
+            // Read every frame: the picture appears as soon as its download is done.
+            _context.Image = ExitDialogHouseAd.Image;
         }
     }
 }

@@ -87,6 +87,26 @@ public sealed class ScreenGraphTests : IDisposable
         Assert.Equal(PageNames.ExitConfirmation, _world.ShownPage());
     }
 
+    [Theory]
+    [InlineData("Exit", PageNames.ExitConfirmation)]
+    [InlineData("Restart", PageNames.RestartConfirmation)]
+    public void Enter_on_a_freshly_opened_confirmation_goes_back_and_loses_nothing(string menuButton, string page)
+    {
+        var shell = new Engine.App.RecordingApplicationShell();
+        Engine.App.Application.Use(shell);
+        _world.Boot(4);
+        var session = _world.Session;
+
+        _world.Click(menuButton);
+        Assert.Equal(page, _world.ShownPage());
+        _world.Press(Key.Enter);
+        _world.StepFrames(3);
+
+        Assert.Equal(PageNames.Home, _world.ShownPage());
+        Assert.False(shell.QuitRequested);
+        Assert.Same(session, _world.Session);
+    }
+
     [Fact]
     public void Quitting_from_the_exit_dialog_asks_the_application_shell_to_quit()
     {

@@ -1,0 +1,82 @@
+using System.Collections.Concurrent;
+using System.Text;
+using Tarnwick.Engine.Inputs;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Persistence;
+using Tarnwick.Engine.Tests.Net;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Scenes.Pages;
+using Tarnwick.UI;
+using Answer = Tarnwick.Engine.Tests.Net.LoopbackHttpServer.Answer;
+
+namespace Tarnwick.GameTests.UI.Screens;
+
+public sealed class ExitDialogTests : IDisposable
+{
+    private const string ListPath = "/promo/and_house_ads_2048_v1.json";
+    private const string ImagePath = "/promo/Images/com.example.harbour.jpg";
+
+    private readonly ConcurrentDictionary<string, Func<Answer>> _routes = new();
+    private readonly OnlineServicesWorld _services;
+
+    public ExitDialogTests()
+    {
+        _routes["/promo/Icons/com.example.harbour.png"] = () => new Answer(200, TestPictures.Png(256, 256, 2500), "image/png");
+        _services = new OnlineServicesWorld(Route, analytics: false, timeout: TimeSpan.FromSeconds(0.3));
+    }
+
+    public void Dispose()
+    {
+        _services.Dispose();
+        if (Directory.Exists(DataFolder.Current))
+        {
+            Directory.Delete(DataFolder.Current, recursive: true);
+        }
+    }
+
+    private GameplayWorld World => _services.World;
+
+    [Fact]
+    public void Without_a_house_ad_the_dialog_only_asks_whether_to_quit()
+    {
+        _services.Boot();
+        World.StepFrames(4);
+
+        World.Press(Key.Escape);
+        World.StepFrames(3);
+
+        Assert.Equal(PageNames.ExitConfirmation, World.ShownPage());
+        Assert.False(GameObject.FindObjectsByType<RectTransform>(includeInactive: true).Single(r => r.Name == "HouseAd").GameObject.ActiveSelf);
+        Assert.True(Screens.FindShown<Button>("Quit").IsInteractable());
+    }
+
+    [Fact]
+    public void A_selected_house_ad_shows_its_text_at_once_its_picture_when_it_arrives_and_downloads_with_the_exit_link()
+    {
+        using var gate = new ManualResetEventSlim();
+        _routes[ListPath] = () => new Answer(200, Encoding.UTF8.GetBytes("""{"apps":[{"prob":1,"bundleId":"com.example.harbour","description":"Build a harbour town","appleId":"123"}]}"""), "application/json");
+        _routes[ImagePath] = () =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(5));
+            return new Answer(200, TestPictures.Png(1024, 500, 4000), "image/jpeg");
+        };
+        _services.Boot();
+        Assert.True(_services.PumpUntil(() => ExitDialogHouseAd.HasAd));
+
+        World.Press(Key.Escape);
+        World.StepFrames(3);
+        Assert.Equal("Build a harbour town", Screens.FindShown<Text>("Description").Value);
+        var picture = Screens.FindShown<Image>("Image");
+        Assert.Null(picture.Sprite);
+        gate.Set();
+        Assert.True(_services.PumpUntil(() => picture.Sprite is not null));
+
+        World.Click("Download");
+        Assert.Equal([("House Ads", "{}")], World.Events.Where(e => e.Name == "House Ads"));
+        Assert.Equal([HouseAdsController.HA!.HouseAd!.StoreURLExit], _services.Shell.OpenedUrls);
+        Assert.Equal(PageNames.ExitConfirmation, World.ShownPage());
+    }
+
+    private Answer Route(LoopbackHttpServer.ReceivedRequest request) =>
+        _routes.TryGetValue(request.PathAndQuery, out var answer) ? answer() : new Answer(404, "not here"u8.ToArray(), "text/plain");
+}

@@ -25,6 +25,8 @@ public sealed class SavedGameNoticeSmokeTests : IDisposable
 
         using var game = GameProcess.Start(display, _data.Path);
         var window = game.WaitForWindow(s_startLimit);
+        game.AnswerConsent(window.Id, s_startLimit);
+        game.WaitFor(() => game.Output.Contains("The game history was kept as", StringComparison.Ordinal), s_startLimit, "the saved game set aside");
         Thread.Sleep(1000);
         using var shot = Screenshot.Take(display.Name, window, Path.Combine(_shots, "saved-game-notice.png"));
         Assert.Equal(0, game.Terminate(TimeSpan.FromSeconds(15)));

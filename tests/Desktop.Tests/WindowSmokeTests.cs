@@ -19,8 +19,6 @@ public sealed partial class WindowSmokeTests : IDisposable
     private static readonly TimeSpan s_startLimit = TimeSpan.FromSeconds(30);
     private static readonly string[] s_moves = ["Up", "Right", "Down", "Left"];
 
-    // Targeted ads on, analytics on, age on (Tab moves on, Space switches), then Enter plays.
-    private static readonly string[] s_consentKeys = ["space", "Tab", "space", "Tab", "space", "Tab", "Return"];
 
     private readonly TempFolder _data = new();
     // The shots stay after the test (each run replaces them), for a person to look at.
@@ -45,11 +43,7 @@ public sealed partial class WindowSmokeTests : IDisposable
                 AssertAPanelIsShown(consent, dimmedAround: true);
             }
 
-            foreach (var key in s_consentKeys)
-            {
-                first.Tap(window.Id, key);
-                Thread.Sleep(200);
-            }
+            first.AnswerConsent(window.Id, s_startLimit);
 
             first.WaitFor(() => first.Output.Contains("GuiSwitcher.Start() -> Tutorial.", StringComparison.Ordinal), s_startLimit, "the tutorial");
             Thread.Sleep(800);

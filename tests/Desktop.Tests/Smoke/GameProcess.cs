@@ -55,6 +55,21 @@ internal sealed class GameProcess : IDisposable
         Tools.Run(_display, Tools.Xdotool, "keyup", "--window", window, key);
     }
 
+    /// <summary>
+    /// Waits for the consent screen of a fresh data folder and answers it yes three times by keyboard
+    /// alone (Tab moves on, Space switches, Enter plays), so that the game goes on to the gameplay scene.
+    /// </summary>
+    public void AnswerConsent(string window, TimeSpan limit)
+    {
+        WaitFor(() => Output.Contains("show full consent dialog", StringComparison.Ordinal), limit, "the consent screen");
+        Thread.Sleep(500);
+        foreach (var key in new[] { "space", "Tab", "space", "Tab", "space", "Tab", "Return" })
+        {
+            Tap(window, key);
+            Thread.Sleep(200);
+        }
+    }
+
     /// <summary>Sends SIGTERM and returns the exit code once the game has shut down.</summary>
     public int Terminate(TimeSpan limit)
     {

@@ -129,6 +129,58 @@ public sealed class SettingsAndComponentsTests : IDisposable
         Assert.Equal(PageNames.ExitConfirmation, _world.ShownPage());
     }
 
+    [Fact]
+    public void The_active_getter_signals_each_change_of_its_targets_state_once()
+    {
+        _world.Boot(4);
+        var target = new GameObject("Dialog").AddComponent<FakeDialog>();
+        var getter = new GameObject("Getter").AddComponent<ActiveGetter>();
+        getter.Attach(target);
+        var seen = new List<bool>();
+        getter.ValueChanged += seen.Add;
+
+        _world.Step();
+        target.GameObject.SetActive(false);
+        _world.StepFrames(2);
+        target.GameObject.SetActive(true);
+        _world.StepFrames(2);
+
+        Assert.Equal([false, true], seen);
+        Assert.True(getter.Value);
+    }
+
+    [Fact]
+    public void A_second_leaderboard_initializer_from_a_reload_removes_itself_and_the_first_stays()
+    {
+        _world.Boot(4);
+        var first = GameObject.FindFirstObjectByType<LeaderboardInitializer>()!;
+
+        _world.DuringNextFrame(() => _world.Session.Retry());
+        _world.StepFrames(3);
+
+        Assert.Same(first, Assert.Single(GameObject.FindObjectsByType<LeaderboardInitializer>(includeInactive: true)));
+        Assert.Single(_world.Log.Messages(Engine.Logging.LogLevel.Info), m => m == "SOCIAL LOGIN SUCCESS");
+    }
+
+    [Fact]
+    public void An_element_kept_behind_its_siblings_goes_back_there_whenever_it_is_shown()
+    {
+        _world.Boot(4);
+        var parent = new GameObject("Parent");
+        new GameObject("Front").Transform.SetParent(parent.Transform);
+        var back = new GameObject("Back");
+        back.Transform.SetParent(parent.Transform);
+        back.AddComponent<AsFirstSiblingSetter>();
+        _world.Step();
+        Assert.Equal(0, back.Transform.GetSiblingIndex());
+
+        back.SetActive(false);
+        back.Transform.SetAsLastSibling();
+        back.SetActive(true);
+
+        Assert.Equal(0, back.Transform.GetSiblingIndex());
+    }
+
     // Stands in for the gift dialogs and the power panel, which live on the home page.
     private static FakeDialog Dialog(string name, GameplayPresenter gameplay)
     {

@@ -12,6 +12,7 @@ namespace Tarnwick.Scenes.Pages;
 public static class HomePage
 {
     public const float TopBarTop = 30f;
+    public const float StuckNoticeTop = 1270f;
     public const float PowerPanelTop = 1530f;
     public const float PowerPanelHeight = 160f;
     public const float MenuTop = 1730f;
@@ -32,10 +33,11 @@ public static class HomePage
         ScoreBox(topBar.Transform, palette, "Score", nameof(Texts.Score), nameof(SessionContext.Score), -255f);
         ScoreBox(topBar.Transform, palette, "Highscore", nameof(Texts.Highscore), nameof(SessionContext.Highscore), 255f);
 
-        var stuckHost = PageKit.Place(column, "StuckNoticeHost", 0f, 1180f, 940f, 330f);
-        var notice = PageKit.Panel(stuckHost.Transform, palette, 0f, 940f, 330f, "StuckNotice");
-        PageKit.Label(notice.Transform, "Text", nameof(Texts.NoMoreMoves), 0f, 20f, 840f, 150f, 42f, palette.Text);
-        var retry = PageKit.Button(notice.Transform, palette, "Retry", nameof(Texts.Restart), 0f, 180f, 520f, null);
+        // Below the board, so the player still sees it to undo a step or use a power.
+        var stuckHost = PageKit.Place(column, "StuckNoticeHost", 0f, StuckNoticeTop, 1000f, 250f);
+        var notice = PageKit.Panel(stuckHost.Transform, palette, 0f, 1000f, 250f, "StuckNotice");
+        PageKit.Label(notice.Transform, "Text", nameof(Texts.NoMoreMoves), -170f, 20f, 600f, 210f, 38f, palette.Text);
+        var retry = PageKit.Button(notice.Transform, palette, "Retry", nameof(Texts.Restart), 310f, 59f, 320f, null);
         retry.GameObject.AddComponent<CommandBinding>().Path = nameof(SessionContext.RestartCommand);
         PageKit.ShowWhile(stuckHost.GameObject, notice.GameObject, nameof(SessionContext.IsStuck));
 

@@ -1,4 +1,3 @@
-using Tarnwick.Engine.App;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
 using Tarnwick.UI;
@@ -63,9 +62,9 @@ public sealed class FullConsentController : Behaviour
         }
     }
 
-    public void ShowPrivacyPolicy() => OpenIfSet(GameLinks.PrivacyPolicyUrl);
+    public void ShowPrivacyPolicy() => GameLinks.OpenPrivacyPolicy();
 
-    public void ShowTerms() => OpenIfSet(GameLinks.TermsUrl);
+    public void ShowTerms() => GameLinks.OpenTerms();
 
     protected override void Awake()
     {
@@ -80,13 +79,5 @@ public sealed class FullConsentController : Behaviour
     {
         RefreshToggles();
         OnToggleChanged();
-    }
-
-    private static void OpenIfSet(string url)
-    {
-        if (url.Length > 0)
-        {
-            Application.OpenURL(url);
-        }
     }
 }

@@ -1,4 +1,3 @@
-using Tarnwick.Engine.App;
 using Tarnwick.Engine.Binding;
 using Tarnwick.Engine.Objects;
 
@@ -7,12 +6,12 @@ namespace Tarnwick.UI;
 /// <summary>The info page: how to play, the version and the policy links.</summary>
 public sealed class InfoPresenter : Behaviour
 {
-    public void OpenPrivacyPolicy() => OpenIfSet(GameLinks.PrivacyPolicyUrl);
+    public void OpenPrivacyPolicy() => GameLinks.OpenPrivacyPolicy();
 
     /// <summary>The privacy-policy page: what the game collects, the policy's page and the accept button.</summary>
     public void OpenPrivacyPolicyConfirmation() => Game.Director?.GuiSwitcher?.OpenPrivacyPolicyConfirmation();
 
-    public void OpenTerms() => OpenIfSet(GameLinks.TermsUrl);
+    public void OpenTerms() => GameLinks.OpenTerms();
 
     public void Close() => Game.Director?.GuiSwitcher?.ReturnToHome();
 
@@ -21,14 +20,6 @@ public sealed class InfoPresenter : Behaviour
         if (GetComponent<ContextHolder>() is { } holder)
         {
             holder.Context = new InfoContext();
-        }
-    }
-
-    private static void OpenIfSet(string url)
-    {
-        if (url.Length > 0)
-        {
-            Application.OpenURL(url);
         }
     }
 }

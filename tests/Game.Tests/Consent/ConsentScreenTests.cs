@@ -82,6 +82,27 @@ public sealed class ConsentScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_age_only_dialog_plays_only_with_its_toggle_on_and_leaves_the_record_alone()
+    {
+        _world.Boot(2);
+        var dialog = new GameObject("Age dialog");
+        var toggle = dialog.AddComponent<Toggle>();
+        var play = new GameObject("Play").AddComponent<Button>();
+        var age = dialog.AddComponent<AgeConsentController>();
+        age.ageToggle = toggle;
+        age.playButton = play;
+        _world.Step();
+
+        Assert.False(play.Interactable);
+        toggle.IsOn = true;
+        Assert.True(play.Interactable);
+        Assert.False(ConsentData.GetConsentData().isAgeVerified);
+        _world.DuringNextFrame(age.StartPlaying);
+        _world.StepFrames(2);
+        Assert.Equal(GameScenes.MainScene, SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
     public void The_settings_lead_back_to_the_consent_screen_with_the_current_choices_preset_and_the_game_kept()
     {
         GameplayWorld.AnswerConsentAndTutorial(_world.Prefs);

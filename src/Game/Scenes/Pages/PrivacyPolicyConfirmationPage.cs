@@ -1,4 +1,3 @@
-using Tarnwick.Engine.App;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
 using Tarnwick.UI;
@@ -17,16 +16,8 @@ public static class PrivacyPolicyConfirmationPage
         var panel = PageKit.Panel(page.ColumnTransform, palette, 420f, 960f, 1080f);
         PageKit.Title(panel.Transform, palette, nameof(Texts.CookieConsentTitle), 30f);
         PageKit.Label(panel.Transform, "Text", nameof(Texts.CookieConsentText), 0f, 220f, 860f, 420f, PageKit.BodySize, palette.Text);
-        var more = PageKit.Button(panel.Transform, palette, "MoreInfo", nameof(Texts.CookieConsentMoreInfo), 0f, 700f, 800f, OpenPolicy, secondary: true);
+        var more = PageKit.Button(panel.Transform, palette, "MoreInfo", nameof(Texts.CookieConsentMoreInfo), 0f, 700f, 800f, GameLinks.OpenPrivacyPolicy, secondary: true);
         more.GameObject.SetActive(GameLinks.PrivacyPolicyUrl.Length > 0);
         PageKit.Button(panel.Transform, palette, "Accept", nameof(Texts.CookieConsentAcceptAndClose), 0f, 860f, 800f, presenter.Accept);
-    }
-
-    private static void OpenPolicy()
-    {
-        if (GameLinks.PrivacyPolicyUrl.Length > 0)
-        {
-            Application.OpenURL(GameLinks.PrivacyPolicyUrl);
-        }
     }
 }

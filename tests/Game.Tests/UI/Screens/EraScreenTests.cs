@@ -22,6 +22,8 @@ public sealed class EraScreenTests : IDisposable
     {
         _world.SaveGame(OneMergeFromGoal);
         _world.Boot(4);
+        var camera = Engine.Rendering.Camera.Main!;
+        var size = camera.OrthographicSize;
 
         _world.Press(Key.Up);
         _world.StepFrames(4);
@@ -31,6 +33,13 @@ public sealed class EraScreenTests : IDisposable
         Assert.True(Screens.FindShown<Engine.Ui.Button>("Continue").GameObject.ActiveInHierarchy);
 
         _world.StepFrames(300);
+        Assert.Equal(size * StrainCompletedAnimator2.Zoom, camera.OrthographicSize, 3);
+
+        // Asked again on the same page, the sequence does not run twice: the camera stays where it is.
+        var zoomed = (camera.OrthographicSize, camera.Transform.Position);
+        GameObject.FindFirstObjectByType<StrainCompletedAnimator2>()!.Animate(_world.Board.GameObject.GetComponentsInChildren<SpriteRenderer>()[0]);
+        _world.StepFrames(60);
+        Assert.Equal(zoomed, (camera.OrthographicSize, camera.Transform.Position));
         _world.Click("Continue");
         _world.StepFrames(4);
 

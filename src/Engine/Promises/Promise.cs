@@ -7,27 +7,21 @@ namespace Tarnwick.Engine.Promises;
 /// <see cref="Reject"/>, or hand the constructor a resolver that receives both functions.
 /// </summary>
 /// <remarks>
-/// Main thread only: nothing here takes a lock. A promise settles exactly once; settling it a second
-/// time throws <see cref="InvalidOperationException"/>. Settling runs the subscribed callbacks at once,
-/// in subscription order, and then drops them, so a settled promise keeps only its outcome.
-/// A rejected promise that nobody subscribes to, or whose chain never reaches a <c>Done</c>, stays
-/// silent: without a terminal subscription there is no moment at which the failure is known to be
-/// unhandled. A rejection that reaches a <c>Done</c> without a rejection callback, or a <c>Done</c>
-/// callback that throws, raises <see cref="UnhandledException"/>; with no handler subscribed the
-/// failure is written to the engine log as an exception entry instead.
+/// A thin wrapper around a <see cref="Promise{T}"/> of no value, which does the settling and keeps the
+/// subscribers; see there for the rules both kinds follow. A rejected promise that nobody subscribes to,
+/// or whose chain never reaches a <c>Done</c>, stays silent: without a terminal subscription there is no
+/// moment at which the failure is known to be unhandled. A rejection that reaches a <c>Done</c> without a
+/// rejection callback, or a <c>Done</c> callback that throws, raises <see cref="UnhandledException"/>;
+/// with no handler subscribed the failure is written to the engine log as an exception entry instead.
 /// </remarks>
-public sealed class Promise : IPromise, IPromiseReaction
+public sealed class Promise : IPromise, IPromiseFollower<IPromise>
 {
     private static readonly Promise s_resolved = CreateResolved();
 
-    private PromiseState _state;
-    private Exception? _exception;
-    private ReactionList<IPromiseReaction> _reactions;
+    private readonly Promise<NoValue> _core;
 
     /// <summary>Creates a pending promise.</summary>
-    public Promise()
-    {
-    }
+    public Promise() => _core = new Promise<NoValue>(this);
 
     /// <summary>
     /// Creates a promise and runs <paramref name="resolver"/> at once with its resolve and reject
@@ -35,13 +29,14 @@ public sealed class Promise : IPromise, IPromiseReaction
     /// an exception thrown after it settled reaches the caller.
     /// </summary>
     public Promise(Action<Action, Action<Exception>> resolver)
+        : this()
     {
         ArgumentNullException.ThrowIfNull(resolver);
         try
         {
             resolver(Resolve, Reject);
         }
-        catch (Exception exception) when (_state == PromiseState.Pending)
+        catch (Exception exception) when (State == PromiseState.Pending)
         {
             Reject(exception);
         }
@@ -50,10 +45,13 @@ public sealed class Promise : IPromise, IPromiseReaction
     /// <summary>
     /// Raised when a rejection reaches a <c>Done</c> without a rejection callback or a <c>Done</c>
     /// callback throws, by typed and untyped promises alike. The sender is the promise concerned.
+    /// Process-wide: promises belong to no world.
     /// </summary>
     public static event EventHandler<ExceptionEventArgs>? UnhandledException;
 
-    public PromiseState State => _state;
+    public PromiseState State => _core.State;
+
+    internal Promise<NoValue> Core => _core;
 
     /// <summary>An already resolved promise; the same instance may be handed out to every caller.</summary>
     public static IPromise Resolved() => s_resolved;
@@ -68,46 +66,30 @@ public sealed class Promise : IPromise, IPromiseReaction
 
     /// <summary>Resolves the pending promise and runs its callbacks.</summary>
     /// <exception cref="InvalidOperationException">The promise has already settled.</exception>
-    public void Resolve()
-    {
-        ThrowIfSettled();
-        _state = PromiseState.Resolved;
-        NotifyAll();
-    }
+    public void Resolve() => _core.Resolve(default);
 
     /// <summary>Rejects the pending promise with <paramref name="exception"/> and runs its callbacks.</summary>
     /// <exception cref="InvalidOperationException">The promise has already settled.</exception>
-    public void Reject(Exception exception)
-    {
-        ArgumentNullException.ThrowIfNull(exception);
-        ThrowIfSettled();
-        _exception = exception;
-        _state = PromiseState.Rejected;
-        NotifyAll();
-    }
+    public void Reject(Exception exception) => _core.Reject(exception);
 
     public IPromise Then(Action onResolved)
     {
         ArgumentNullException.ThrowIfNull(onResolved);
-        var result = new Promise();
-        AddReaction(new ThenReaction(onResolved, null, result));
-        return result;
+        return ThenRunning(onResolved, null);
     }
 
     public IPromise Then(Action onResolved, Action<Exception> onRejected)
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         ArgumentNullException.ThrowIfNull(onRejected);
-        var result = new Promise();
-        AddReaction(new ThenReaction(onResolved, onRejected, result));
-        return result;
+        return ThenRunning(onResolved, onRejected);
     }
 
     public IPromise Then(Func<IPromise> onResolved)
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         var result = new Promise();
-        AddReaction(new ThenChainReaction(onResolved, result));
+        _core.AddReaction(new ChainReaction<NoValue, IPromise>(new Callback<NoValue, IPromise?>(onResolved), result));
         return result;
     }
 
@@ -115,23 +97,17 @@ public sealed class Promise : IPromise, IPromiseReaction
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         var result = new Promise<TNext>();
-        AddReaction(new ThenChainTypedReaction<TNext>(onResolved, result));
+        _core.AddReaction(new ChainReaction<NoValue, IPromise<TNext>>(new Callback<NoValue, IPromise<TNext>?>(onResolved), result));
         return result;
     }
 
-    public IPromise Catch(Action<Exception> onRejected)
-    {
-        ArgumentNullException.ThrowIfNull(onRejected);
-        var result = new Promise();
-        AddReaction(new CatchReaction(onRejected, result));
-        return result;
-    }
+    public IPromise Catch(Action<Exception> onRejected) => _core.Catch(onRejected);
 
     public IPromise Finally(Action onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
         var result = new Promise();
-        AddReaction(new FinallyReaction(onComplete, result));
+        _core.AddReaction(new FinallyReaction<NoValue>(onComplete, result._core));
         return result;
     }
 
@@ -139,18 +115,18 @@ public sealed class Promise : IPromise, IPromiseReaction
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         ArgumentNullException.ThrowIfNull(onRejected);
-        AddReaction(new DoneReaction(onResolved, onRejected, this));
+        _core.AddReaction(new DoneReaction<NoValue>(new Callback<NoValue>(onResolved), onRejected, this));
     }
 
     public void Done(Action onResolved)
     {
         ArgumentNullException.ThrowIfNull(onResolved);
-        AddReaction(new DoneReaction(onResolved, null, this));
+        _core.AddReaction(new DoneReaction<NoValue>(new Callback<NoValue>(onResolved), null, this));
     }
 
-    public void Done() => AddReaction(new DoneReaction(null, null, this));
+    public void Done() => _core.AddReaction(new DoneReaction<NoValue>(default, null, this));
 
-    public override string ToString() => $"Promise ({_state})";
+    public override string ToString() => $"Promise ({State})";
 
     /// <summary>Hands a failure nobody handled to the subscribers of <see cref="UnhandledException"/>.</summary>
     internal static void ReportUnhandled(object sender, Exception exception)
@@ -179,36 +155,17 @@ public sealed class Promise : IPromise, IPromiseReaction
     }
 
     /// <summary>Settles this promise as <paramref name="next"/> settles.</summary>
-    internal void Follow(IPromise? next)
+    void IPromiseFollower<IPromise>.Follow(IPromise? next)
     {
-        if (next is null)
+        if (next is null or Promise)
         {
-            Reject(new InvalidOperationException("The callback returned no promise to wait for."));
-        }
-        else if (ReferenceEquals(next, this))
-        {
-            Reject(new InvalidOperationException("A promise cannot wait for itself."));
-        }
-        else if (next is Promise known)
-        {
-            known.AddReaction(this);
+            _core.Follow(((Promise?)next)?._core);
         }
         else
         {
-            try
-            {
-                next.Done(Resolve, Reject);
-            }
-            catch (Exception exception) when (_state == PromiseState.Pending)
-            {
-                Reject(exception);
-            }
+            _core.FollowForeign(() => next.Done(Resolve, Reject));
         }
     }
-
-    void IPromiseReaction.OnResolved() => Resolve();
-
-    void IPromiseReaction.OnRejected(Exception exception) => Reject(exception);
 
     private static Promise CreateResolved()
     {
@@ -217,62 +174,10 @@ public sealed class Promise : IPromise, IPromiseReaction
         return promise;
     }
 
-    private void AddReaction(IPromiseReaction reaction)
+    private Promise ThenRunning(Action onResolved, Action<Exception>? onRejected)
     {
-        if (_state == PromiseState.Pending)
-        {
-            _reactions.Add(reaction);
-        }
-        else
-        {
-            Notify(reaction);
-        }
-    }
-
-    private void NotifyAll()
-    {
-        var reactions = _reactions;
-        _reactions = default;
-        if (reactions.First is { } first)
-        {
-            Notify(first);
-        }
-
-        if (reactions.Rest is { } rest)
-        {
-            foreach (var reaction in rest)
-            {
-                Notify(reaction);
-            }
-        }
-    }
-
-    private void Notify(IPromiseReaction reaction)
-    {
-        try
-        {
-            if (_state == PromiseState.Resolved)
-            {
-                reaction.OnResolved();
-            }
-            else
-            {
-                reaction.OnRejected(_exception!);
-            }
-        }
-        catch (Exception exception)
-        {
-            // Reactions catch their callbacks' failures; this is a result promise settled from outside.
-            ReportUnhandled(this, exception);
-        }
-    }
-
-    private void ThrowIfSettled()
-    {
-        if (_state != PromiseState.Pending)
-        {
-            throw new InvalidOperationException(
-                _state == PromiseState.Resolved ? "The promise is already resolved." : "The promise is already rejected.");
-        }
+        var result = new Promise();
+        _core.AddReaction(new ThenReaction<NoValue>(new Callback<NoValue>(onResolved), onRejected, result._core));
+        return result;
     }
 }

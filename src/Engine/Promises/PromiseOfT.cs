@@ -5,12 +5,17 @@ namespace Tarnwick.Engine.Promises;
 /// <see cref="Resolve"/> or <see cref="Reject"/>, or hand the constructor a resolver that receives both.
 /// </summary>
 /// <remarks>
-/// Behaves as <see cref="Promise"/> does: main thread only, settles once (a second settle throws
-/// <see cref="InvalidOperationException"/>), runs its callbacks in subscription order and then drops
-/// them, and reports failures that reach a <c>Done</c> through <see cref="Promise.UnhandledException"/>.
+/// This is the one promise core: the untyped <see cref="Promise"/> is a thin wrapper around a promise of
+/// no value, so settling, subscription order and failure reports work alike for both.
+/// Main thread only: nothing here takes a lock. A promise settles exactly once; settling it a second
+/// time throws <see cref="InvalidOperationException"/>. Settling runs the subscribed callbacks at once,
+/// in subscription order, and then drops them, so a settled promise keeps only its outcome. Failures
+/// that reach a <c>Done</c> are reported through <see cref="Promise.UnhandledException"/>.
 /// </remarks>
-public sealed class Promise<T> : IPromise<T>, IPromiseReaction<T>
+public sealed class Promise<T> : IPromise<T>, IPromiseReaction<T>, IPromiseFollower<IPromise<T>>
 {
+    // The untyped promise this core stands behind, if any: failures are reported as coming from it.
+    private readonly Promise? _wrapper;
     private PromiseState _state;
     private T _value = default!;
     private Exception? _exception;
@@ -39,7 +44,12 @@ public sealed class Promise<T> : IPromise<T>, IPromiseReaction<T>
         }
     }
 
+    internal Promise(Promise wrapper) => _wrapper = wrapper;
+
     public PromiseState State => _state;
+
+    /// <summary>The promise that failures are reported for: the untyped wrapper, else this one.</summary>
+    internal object Sender => (object?)_wrapper ?? this;
 
     /// <summary>An already resolved promise of <paramref name="value"/>.</summary>
     public static IPromise<T> Resolved(T value)
@@ -82,7 +92,7 @@ public sealed class Promise<T> : IPromise<T>, IPromiseReaction<T>
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         var result = new Promise<T>();
-        AddReaction(new ThenReaction<T>(onResolved, null, result));
+        AddReaction(new ThenReaction<T>(new Callback<T>(onResolved), null, result));
         return result;
     }
 
@@ -91,7 +101,7 @@ public sealed class Promise<T> : IPromise<T>, IPromiseReaction<T>
         ArgumentNullException.ThrowIfNull(onResolved);
         ArgumentNullException.ThrowIfNull(onRejected);
         var result = new Promise<T>();
-        AddReaction(new ThenReaction<T>(onResolved, onRejected, result));
+        AddReaction(new ThenReaction<T>(new Callback<T>(onResolved), onRejected, result));
         return result;
     }
 
@@ -99,7 +109,7 @@ public sealed class Promise<T> : IPromise<T>, IPromiseReaction<T>
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         var result = new Promise();
-        AddReaction(new ThenChainUntypedReaction<T>(onResolved, result));
+        AddReaction(new ChainReaction<T, IPromise>(new Callback<T, IPromise?>(onResolved), result));
         return result;
     }
 
@@ -107,7 +117,7 @@ public sealed class Promise<T> : IPromise<T>, IPromiseReaction<T>
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         var result = new Promise<TNext>();
-        AddReaction(new ThenChainReaction<T, TNext>(onResolved, result));
+        AddReaction(new ChainReaction<T, IPromise<TNext>>(new Callback<T, IPromise<TNext>?>(onResolved), result));
         return result;
     }
 
@@ -127,7 +137,7 @@ public sealed class Promise<T> : IPromise<T>, IPromiseReaction<T>
     {
         ArgumentNullException.ThrowIfNull(onRejected);
         var result = new Promise();
-        AddReaction(new CatchReaction<T>(onRejected, result));
+        AddReaction(new CatchReaction<T>(onRejected, result.Core));
         return result;
     }
 
@@ -143,18 +153,31 @@ public sealed class Promise<T> : IPromise<T>, IPromiseReaction<T>
     {
         ArgumentNullException.ThrowIfNull(onResolved);
         ArgumentNullException.ThrowIfNull(onRejected);
-        AddReaction(new DoneReaction<T>(onResolved, onRejected, this));
+        AddReaction(new DoneReaction<T>(new Callback<T>(onResolved), onRejected, Sender));
     }
 
     public void Done(Action<T> onResolved)
     {
         ArgumentNullException.ThrowIfNull(onResolved);
-        AddReaction(new DoneReaction<T>(onResolved, null, this));
+        AddReaction(new DoneReaction<T>(new Callback<T>(onResolved), null, Sender));
     }
 
-    public void Done() => AddReaction(new DoneReaction<T>(null, null, this));
+    public void Done() => AddReaction(new DoneReaction<T>(default, null, Sender));
 
     public override string ToString() => $"Promise<{typeof(T).Name}> ({_state})";
+
+    /// <summary>Subscribes a reaction: it runs when the promise settles, or at once if it has.</summary>
+    internal void AddReaction(IPromiseReaction<T> reaction)
+    {
+        if (_state == PromiseState.Pending)
+        {
+            _reactions.Add(reaction);
+        }
+        else
+        {
+            Notify(reaction);
+        }
+    }
 
     /// <summary>Settles this promise with the value or failure of <paramref name="next"/>.</summary>
     internal void Follow(IPromise<T>? next)
@@ -173,14 +196,20 @@ public sealed class Promise<T> : IPromise<T>, IPromiseReaction<T>
         }
         else
         {
-            try
-            {
-                next.Done(Resolve, Reject);
-            }
-            catch (Exception exception) when (_state == PromiseState.Pending)
-            {
-                Reject(exception);
-            }
+            FollowForeign(() => next.Done(Resolve, Reject));
+        }
+    }
+
+    /// <summary>Subscribes to a promise of another implementation; a failure to subscribe rejects this one.</summary>
+    internal void FollowForeign(Action subscribe)
+    {
+        try
+        {
+            subscribe();
+        }
+        catch (Exception exception) when (_state == PromiseState.Pending)
+        {
+            Reject(exception);
         }
     }
 
@@ -188,17 +217,7 @@ public sealed class Promise<T> : IPromise<T>, IPromiseReaction<T>
 
     void IPromiseReaction<T>.OnRejected(Exception exception) => Reject(exception);
 
-    private void AddReaction(IPromiseReaction<T> reaction)
-    {
-        if (_state == PromiseState.Pending)
-        {
-            _reactions.Add(reaction);
-        }
-        else
-        {
-            Notify(reaction);
-        }
-    }
+    void IPromiseFollower<IPromise<T>>.Follow(IPromise<T>? next) => Follow(next);
 
     private void NotifyAll()
     {
@@ -234,7 +253,7 @@ public sealed class Promise<T> : IPromise<T>, IPromiseReaction<T>
         catch (Exception exception)
         {
             // Reactions catch their callbacks' failures; this is a result promise settled from outside.
-            Promise.ReportUnhandled(this, exception);
+            Promise.ReportUnhandled(Sender, exception);
         }
     }
 

@@ -20,9 +20,6 @@ public class DrawListBenchmarks
     public void BuildScene()
     {
         _ = new Player();
-        Camera.ResetForNewPlayer();
-        Renderer.ResetForNewPlayer();
-        SortingLayers.Reset();
         Screen.SetSize(720, 1280);
 
         var tilt = MathF.PI / 6f;

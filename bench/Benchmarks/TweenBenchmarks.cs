@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Tweens;
 
 namespace Tarnwick.Benchmarks;
@@ -31,7 +32,7 @@ public class TweenBenchmarks
     [GlobalSetup(Target = nameof(UpdateWith300RunningTweens))]
     public void StartRunningTweens()
     {
-        Kivo.ResetForTests();
+        _ = new Player();
         Kivo.SetTweensCapacity(392, 116);
         for (int i = 0; i < Moves; i++)
         {
@@ -70,7 +71,7 @@ public class TweenBenchmarks
     [GlobalSetup(Target = nameof(BuildAndRecycleTileStepSequence))]
     public void PrepareTile()
     {
-        Kivo.ResetForTests();
+        _ = new Player();
         Kivo.SetTweensCapacity(392, 116);
         _tile = new Animated();
         var tile = _tile;

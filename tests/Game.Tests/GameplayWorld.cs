@@ -19,8 +19,10 @@ using Tarnwick.Utils;
 namespace Tarnwick.GameTests;
 
 /// <summary>
-/// A fresh headless game for one test: a new player, in-memory preferences, a temporary data folder for
-/// the history file, registered test art, a recording audio backend, the log and the analytics events.
+/// A fresh headless game for one test: a new player whose platform has in-memory preferences and a
+/// recording audio backend, a temporary data folder for the history file, registered test art, the log and
+/// the analytics events. The game's own process-wide statics are set here and put back when it is disposed,
+/// so the tests that use it stay in the assembly's shared collection and run one at a time.
 /// Tests read as steps through <see cref="StepFrames"/>, <see cref="Press"/>, <see cref="Swipe"/> and <see cref="Tap"/>.
 /// </summary>
 internal sealed class GameplayWorld : IDisposable
@@ -32,9 +34,7 @@ internal sealed class GameplayWorld : IDisposable
     public GameplayWorld(bool warmup = false, bool firstLaunch = false)
     {
         Log = Tarnwick.Engine.Logging.Log.Capture();
-        Player = new Player();
-        Screen.SetSize(720, 1280);
-        PlayerPrefs.Use(Prefs);
+        Player = new Player(new Platform { Preferences = Prefs, AudioBackend = Audio });
         DataFolderPath = Path.Combine(Path.GetTempPath(), "tarnwick-gameplay-" + Guid.NewGuid().ToString("N"));
         DataFolder.Use(DataFolderPath);
         Texts.Configure("en");
@@ -55,7 +55,6 @@ internal sealed class GameplayWorld : IDisposable
         PlayerNotice.Clear();
         Analytics.EventObserver = (name, data) => Events.Add((name, data));
         ServiceStatics.Reset();
-        Engine.Sound.Audio.Backend = Audio;
         TestArt.RegisterAll();
     }
 
@@ -172,9 +171,10 @@ internal sealed class GameplayWorld : IDisposable
 
     public void Dispose()
     {
+        // Ends the scenes first: the session lets go of the history file before it is removed below.
+        Player.Shutdown();
         Analytics.EventObserver = null;
         ServiceStatics.Reset();
-        Engine.Sound.Audio.Backend = null;
         AudioController.ac = null;
         Game2048.ResetRandomForTests();
         GameBalance2.ResetForTests();
@@ -183,11 +183,7 @@ internal sealed class GameplayWorld : IDisposable
         PlayerNotice.Clear();
         Tarnwick.UI.TextFromI18nProvider.ClearCache();
         ConsentData.ResetShared();
-        Screen.Reset();
         Log.Dispose();
-
-        // Let go of the history file before removing what this world created.
-        GameObject.FindFirstObjectByType<Session>()?.GameLogic?.Dispose();
         if (File.Exists(HistoryPath))
         {
             File.Delete(HistoryPath);

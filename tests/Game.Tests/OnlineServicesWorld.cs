@@ -94,8 +94,6 @@ internal sealed class OnlineServicesWorld : IDisposable
         World.Dispose();
         Server.Dispose();
         ImageDecoding.Use(null);
-        Http.Use(new SimpleHttpClient());
         _http.Dispose();
-        Application.Use(new RecordingApplicationShell());
     }
 }

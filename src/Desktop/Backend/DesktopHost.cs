@@ -34,6 +34,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>The longest step the engine is given, so a stall (a dragged window) does not fast-forward the game.</summary>
     public const float MaxStepSeconds = 0.1f;
 
+    /// <summary>The frame rate the window keeps when the game leaves it to the platform.</summary>
+    public const int PlatformFrameRate = 60;
+
     private readonly HostServices _services;
     private readonly GameWindow _window;
     private readonly FontLibrary _fonts;
@@ -50,17 +53,18 @@ internal sealed class DesktopHost : IDisposable
     private readonly FramePacer? _pacer;
     private long _frameStartBytes;
 
-    private DesktopHost(HostServices services, GameWindow window, int era, Task<IReadOnlyList<(string Name, PreparedPicture Picture)>> startupArt)
+    private DesktopHost(HostServices services, Player player, GameWindow window, int era, Task<IReadOnlyList<(string Name, PreparedPicture Picture)>> startupArt)
     {
         _services = services;
+        _player = player;
         _window = window;
         _fonts = FontLibrary.Load(new SystemFontProbe());
-        Gui.TextMeasurer = new RaylibTextMeasurer(_fonts);
+        services.Platform.TextMeasurer = new RaylibTextMeasurer(_fonts);
         Resources.Register("fonts/regular", FontHandle.Default);
         Resources.Register("fonts/bold", FontLibrary.Bold);
 
         _audio = AudioDeviceStartup.TryOpen(new RaylibAudioDevice()) ? new RaylibAudioBackend() : null;
-        Engine.Sound.Audio.Backend = _audio;
+        services.Platform.AudioBackend = _audio;
         _sounds = new SoundBank(_audio);
         _sounds.StartSynthesis(era);
 
@@ -73,7 +77,6 @@ internal sealed class DesktopHost : IDisposable
         _input = new InputPump(devices, devices);
         _painter = new DrawListPainter(_textures, _fonts);
         _banner = new StatusBanner(_fonts) { Text = services.Notice };
-        _player = new Player();
 
         if (services.Settings.Profile)
         {
@@ -86,7 +89,10 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Opens the window and everything in it; false (logged) when there is no display to open it on.</summary>
     public static bool TryCreate(HostServices services, [NotNullWhen(true)] out DesktopHost? host)
     {
-        var era = StartupEra();
+        var era = StartupEra(services.Platform.Preferences);
+
+        // The engine's world comes first: the window tells it its size as soon as it opens.
+        var player = new Player(services.Platform);
 
         // The first screen's pictures are painted while the window opens.
         var startupArt = ArtLoader.PaintStartupAsync(era);
@@ -102,7 +108,7 @@ internal sealed class DesktopHost : IDisposable
             return false;
         }
 
-        host = new DesktopHost(services, window, era, startupArt);
+        host = new DesktopHost(services, player, window, era, startupArt);
         return true;
     }
 
@@ -111,7 +117,7 @@ internal sealed class DesktopHost : IDisposable
     {
         try
         {
-            GameBoot.Boot(_player, _services.Settings.Demo);
+            GameBoot.Boot(_player, _services.Settings);
         }
         catch (Exception exception)
         {
@@ -152,7 +158,7 @@ internal sealed class DesktopHost : IDisposable
         }
         finally
         {
-            WorldShutdown.Run();
+            _player.Shutdown();
         }
 
         ReportProfile(firstFrame);
@@ -162,9 +168,9 @@ internal sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         ImageDecoding.Use(null);
-        Engine.Sound.Audio.Backend = null;
+        _services.Platform.AudioBackend = null;
         _audio?.Dispose();
-        Gui.TextMeasurer = ApproximateTextMeasurer.Instance;
+        _services.Platform.TextMeasurer = ApproximateTextMeasurer.Instance;
         _fonts.Dispose();
         _textures.Dispose();
         _window.Dispose();
@@ -183,7 +189,7 @@ internal sealed class DesktopHost : IDisposable
         _profileDriver?.Feed(time, Input.Feed);
         _art.HandOver();
         _sounds.HandOver();
-        var frameRate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : _player.TargetFrameRate;
+        var frameRate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : PlatformFrameRate;
         if (_pacer is null)
         {
             _window.ApplyFrameRate(frameRate);
@@ -267,9 +273,9 @@ internal sealed class DesktopHost : IDisposable
     }
 
     // The era being played decides which pictures the first frame needs.
-    private static int StartupEra()
+    private static int StartupEra(IPreferencesStore preferences)
     {
-        var era = PlayerPrefs.GetInt(StrainProgress.CurrentStrainKey, 1);
+        var era = preferences.GetInt(StrainProgress.CurrentStrainKey, 1);
         return era is >= 1 and <= ArtNames.EraCount ? era : 1;
     }
 }

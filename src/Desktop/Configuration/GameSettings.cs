@@ -9,9 +9,6 @@ public sealed record GameSettings
     /// <summary>How long a profile run plays when no length is given, in seconds.</summary>
     public const double DefaultProfileSeconds = 10;
 
-    /// <summary>The settings of this run; set once at start-up, before the game boots.</summary>
-    public static GameSettings Current { get; internal set; } = new();
-
     /// <summary>The folder for saved games, preferences and the log; empty uses the platform's per-user folder.</summary>
     public string DataDir { get; init; } = "";
 

@@ -1,41 +1,42 @@
+using Tarnwick.Engine.Loop;
+
 namespace Tarnwick.Engine.App;
 
 /// <summary>
-/// The application shell, reached from anywhere. The host installs its shell once at start-up
-/// (<see cref="Use"/>); until then a <see cref="RecordingApplicationShell"/> stands in, so headless
-/// runs never start a browser.
+/// The application shell of the current platform (<see cref="Platform.Shell"/>), reached from anywhere.
+/// The host puts its shell on the platform at start-up; a new platform has a
+/// <see cref="RecordingApplicationShell"/>, so headless runs never start a browser.
 /// </summary>
 public static class Application
 {
-    private static IApplicationShell s_shell = new RecordingApplicationShell();
+    public static IApplicationShell Shell => Platform.Current.Shell;
 
-    public static IApplicationShell Shell => s_shell;
-
+    /// <summary>Puts <paramref name="shell"/> on the current platform.</summary>
     public static void Use(IApplicationShell shell)
     {
         ArgumentNullException.ThrowIfNull(shell);
-        s_shell = shell;
+        Platform.Current.Shell = shell;
     }
 
-    public static string Identifier => s_shell.Identifier;
+    public static string Identifier => Shell.Identifier;
 
-    public static string Version => s_shell.Version;
+    public static string Version => Shell.Version;
 
     public static int TargetFrameRate
     {
-        get => s_shell.TargetFrameRate;
-        set => s_shell.TargetFrameRate = value;
+        get => Shell.TargetFrameRate;
+        set => Shell.TargetFrameRate = value;
     }
 
     public static int SleepTimeout
     {
-        get => s_shell.SleepTimeout;
-        set => s_shell.SleepTimeout = value;
+        get => Shell.SleepTimeout;
+        set => Shell.SleepTimeout = value;
     }
 
-    public static bool QuitRequested => s_shell.QuitRequested;
+    public static bool QuitRequested => Shell.QuitRequested;
 
-    public static void OpenURL(string url) => s_shell.OpenUrl(url);
+    public static void OpenURL(string url) => Shell.OpenUrl(url);
 
-    public static void Quit() => s_shell.Quit();
+    public static void Quit() => Shell.Quit();
 }

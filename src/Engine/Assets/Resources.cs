@@ -7,30 +7,35 @@ namespace Tarnwick.Engine.Assets;
 /// The game's named assets (sprites, fonts, text assets as strings, audio clips), registered by the host
 /// at start-up and loaded by name anywhere. One name may carry assets of different types; registering an
 /// asset of a type the name already has replaces it. A name that is missing, or that has no asset of the
-/// asked type, loads as null. Process-wide: the registry outlives players. Main thread only.
+/// asked type, loads as null. Process-wide: the host's assets outlive worlds, so the registry belongs to
+/// none; it takes a lock, so worlds running side by side (tests) can use it together.
 /// </summary>
 public static class Resources
 {
     private static readonly Dictionary<string, List<object>> s_assets = new(StringComparer.Ordinal);
+    private static readonly Lock s_gate = new();
 
     public static void Register(string name, object asset)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(asset);
-        if (!s_assets.TryGetValue(name, out var entries))
+        lock (s_gate)
         {
-            entries = new List<object>(1);
-            s_assets.Add(name, entries);
-        }
+            if (!s_assets.TryGetValue(name, out var entries))
+            {
+                entries = new List<object>(1);
+                s_assets.Add(name, entries);
+            }
 
-        var index = entries.FindIndex(e => e.GetType() == asset.GetType());
-        if (index >= 0)
-        {
-            entries[index] = asset;
-        }
-        else
-        {
-            entries.Add(asset);
+            var index = entries.FindIndex(e => e.GetType() == asset.GetType());
+            if (index >= 0)
+            {
+                entries[index] = asset;
+            }
+            else
+            {
+                entries.Add(asset);
+            }
         }
     }
 
@@ -46,17 +51,20 @@ public static class Resources
             return false;
         }
 
-        if (!s_assets.TryGetValue(name, out var entries))
+        lock (s_gate)
         {
-            return false;
-        }
-
-        foreach (var entry in entries)
-        {
-            if (entry is T match)
+            if (!s_assets.TryGetValue(name, out var entries))
             {
-                asset = match;
-                return true;
+                return false;
+            }
+
+            foreach (var entry in entries)
+            {
+                if (entry is T match)
+                {
+                    asset = match;
+                    return true;
+                }
             }
         }
 
@@ -64,7 +72,19 @@ public static class Resources
     }
 
     /// <summary>Removes every asset registered under the name; false if there was none.</summary>
-    public static bool Unregister(string name) => s_assets.Remove(name);
+    public static bool Unregister(string name)
+    {
+        lock (s_gate)
+        {
+            return s_assets.Remove(name);
+        }
+    }
 
-    public static void Clear() => s_assets.Clear();
+    public static void Clear()
+    {
+        lock (s_gate)
+        {
+            s_assets.Clear();
+        }
+    }
 }

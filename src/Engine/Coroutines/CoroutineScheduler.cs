@@ -7,7 +7,7 @@ using Tarnwick.Engine.Scenes;
 namespace Tarnwick.Engine.Coroutines;
 
 /// <summary>Resumes running routines once per frame, each when its wait is over.</summary>
-internal sealed class CoroutineScheduler(Player world)
+internal sealed class CoroutineScheduler(World world)
 {
     private readonly List<Coroutine> _running = [];
     private readonly List<Coroutine> _buffer = [];

@@ -1,10 +1,14 @@
 namespace Tarnwick.Engine.Logging;
 
-/// <summary>Keeps every entry in memory; tests read them back. Disposing detaches it from the log.</summary>
+/// <summary>
+/// Keeps every entry in memory; tests read them back. Made by <see cref="Log.Capture"/>, it records what the
+/// code that made it writes; attached with <see cref="Log.AddSink"/>, everything. Disposing ends both.
+/// </summary>
 public sealed class CapturingLogSink : ILogSink, IDisposable
 {
     private readonly List<LogEntry> _entries = [];
     private readonly Lock _gate = new();
+    private bool _ended;
 
     public IReadOnlyList<LogEntry> Entries
     {
@@ -21,7 +25,10 @@ public sealed class CapturingLogSink : ILogSink, IDisposable
     {
         lock (_gate)
         {
-            _entries.Add(entry);
+            if (!_ended)
+            {
+                _entries.Add(entry);
+            }
         }
     }
 
@@ -39,5 +46,14 @@ public sealed class CapturingLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Dispose() => Log.RemoveSink(this);
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _ended = true;
+        }
+
+        Log.RemoveSink(this);
+        Log.EndCapture(this);
+    }
 }

@@ -1,61 +1,76 @@
 using System.Reflection;
-using Tarnwick.Engine.Coroutines;
 using Tarnwick.Engine.Logging;
-using Tarnwick.Engine.Objects;
-using Tarnwick.Engine.Scenes;
 using Tarnwick.Engine.Startup;
 
 namespace Tarnwick.Engine.Loop;
 
 /// <summary>
-/// The frame loop and the world it runs: scenes, objects, coroutines and the systems of each frame
-/// phase. Creating a player makes it <see cref="Current"/>, which the static facades use; tests create a
-/// fresh one per test and drive it with <see cref="Step"/>.
+/// Runs a <see cref="World"/>: the frame order (<see cref="Step"/>), the start of the game
+/// (<see cref="Start"/>) and its end (<see cref="Shutdown"/>). Creating a player makes it
+/// <see cref="Current"/> for the code that created it (its thread, and the tasks and awaits that
+/// follow from it), which is where the static facades and new objects find their world. Hosts create
+/// one; tests create a fresh one per test and drive it with <see cref="Step"/> and a fake clock, so
+/// tests running side by side each have their own world.
 /// </summary>
 public sealed class Player
 {
-    private static Player? s_current;
+    private static readonly AsyncLocal<Player?> s_current = new();
     private readonly List<Action>[] _systems;
 
+    /// <summary>A player on the headless stand-in platform.</summary>
     public Player()
+        : this(new Platform())
     {
-        Clock = new FrameClock();
-        Hierarchy = new SceneSet(this);
-        Lifecycle = new ObjectLifecycle(this);
-        Coroutines = new CoroutineScheduler(this);
+    }
+
+    public Player(Platform platform)
+    {
+        ArgumentNullException.ThrowIfNull(platform);
+        World = new World(platform);
         _systems = new List<Action>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < _systems.Length; i++)
         {
             _systems[i] = [];
         }
 
-        s_current = this;
-        EngineSystems.Attach(this);
-        Created?.Invoke(this);
+        AddSystem(FramePhase.Input, World.SampleInput);
+        AddSystem(FramePhase.Gestures, World.Gestures.Process);
+        AddSystem(FramePhase.Tweens, World.AdvanceTweens);
+        AddSystem(FramePhase.Draw, World.Renderer.BuildFrame);
+        MakeCurrent();
     }
 
-    /// <summary>The player the static facades talk to; one is created on first use.</summary>
-    public static Player Current => s_current ?? new Player();
+    /// <summary>The player the static facades talk to.</summary>
+    /// <exception cref="InvalidOperationException">No player was created (or made current) here.</exception>
+    public static Player Current =>
+        s_current.Value ?? throw new InvalidOperationException(
+            "No engine player is running here: create a Player before using scenes, objects, input, time, tweens or the platform.");
 
-    /// <summary>Raised for every new player, so that engine services can attach their frame systems.</summary>
-    public static event Action<Player>? Created;
+    public World World { get; }
 
-    public FrameClock Clock { get; }
+    public Platform Platform => World.Platform;
+
+    public FrameClock Clock => World.Clock;
 
     /// <summary>True while a frame is being run; destruction and scene loads are then deferred to its end.</summary>
-    public bool InFrame { get; private set; }
+    public bool InFrame => World.InFrame;
 
-    public int TargetFrameRate { get; set; } = 60;
+    /// <summary>True once <see cref="Shutdown"/> has run; the player steps no more frames.</summary>
+    public bool IsShutDown { get; private set; }
 
-    public int BehaviourCount => Lifecycle.BehaviourCount;
+    public int BehaviourCount => World.Lifecycle.BehaviourCount;
 
-    public int CoroutineCount => Coroutines.Count;
+    public int CoroutineCount => World.Coroutines.Count;
 
-    internal SceneSet Hierarchy { get; }
-
-    internal ObjectLifecycle Lifecycle { get; }
-
-    internal CoroutineScheduler Coroutines { get; }
+    /// <summary>Makes this the player of the static facades here; a new player already is.</summary>
+    public void MakeCurrent()
+    {
+        // Reading is free; writing an async-local value allocates, so only a change writes.
+        if (!ReferenceEquals(s_current.Value, this))
+        {
+            s_current.Value = this;
+        }
+    }
 
     /// <summary>Adds work to one phase of every frame, after the work added before it.</summary>
     public void AddSystem(FramePhase phase, Action run) => _systems[(int)phase].Add(run);
@@ -68,12 +83,13 @@ public sealed class Player
     /// </summary>
     public void Start(string firstScene, params Assembly[] hookAssemblies)
     {
+        MakeCurrent();
         foreach (var assembly in hookAssemblies)
         {
             StartupHooks.Run(assembly, StartupPoint.BeforeFirstScene);
         }
 
-        SceneManager.LoadScene(firstScene);
+        World.Hierarchy.Load(firstScene, Scenes.LoadSceneMode.Single);
         foreach (var assembly in hookAssemblies)
         {
             StartupHooks.Run(assembly, StartupPoint.AfterFirstScene);
@@ -88,26 +104,32 @@ public sealed class Player
             throw new InvalidOperationException("A frame cannot be stepped from inside a frame.");
         }
 
-        InFrame = true;
+        if (IsShutDown)
+        {
+            throw new InvalidOperationException("The player has been shut down and runs no more frames.");
+        }
+
+        MakeCurrent();
+        World.InFrame = true;
         try
         {
-            Clock.Advance(seconds);
+            World.Clock.Advance(seconds);
             RunPhase(FramePhase.Input);
             RunPhase(FramePhase.Gestures);
-            Lifecycle.RunStarts();
-            Lifecycle.RunUpdates();
+            World.Lifecycle.RunStarts();
+            World.Lifecycle.RunUpdates();
             RunPhase(FramePhase.LateUpdate);
-            Coroutines.Tick();
+            World.Coroutines.Tick();
             RunPhase(FramePhase.Tweens);
-            Lifecycle.FlushDestroyQueue();
+            World.Lifecycle.FlushDestroyQueue();
             RunPhase(FramePhase.Draw);
         }
         finally
         {
-            InFrame = false;
+            World.InFrame = false;
         }
 
-        Hierarchy.ProcessPending();
+        World.Hierarchy.ProcessPending();
     }
 
     /// <summary>Runs <paramref name="count"/> frames of <paramref name="secondsEach"/>.</summary>
@@ -116,6 +138,59 @@ public sealed class Player
         for (var i = 0; i < count; i++)
         {
             Step(secondsEach);
+        }
+    }
+
+    /// <summary>
+    /// Ends the world, once, for every host: scene loads still waiting are dropped, every loaded scene is
+    /// unloaded and the objects kept across loads are destroyed, so each component's OnDestroy runs (the
+    /// session closes its history file); then the destroy queue is flushed, the tweens still running are
+    /// killed and the preferences are saved. Each step that fails is logged and the others still run.
+    /// A second call does nothing.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Called from inside a frame of this player.</exception>
+    public void Shutdown()
+    {
+        if (InFrame)
+        {
+            throw new InvalidOperationException("A player cannot be shut down from inside its own frame.");
+        }
+
+        if (IsShutDown)
+        {
+            return;
+        }
+
+        IsShutDown = true;
+        MakeCurrent();
+        var hierarchy = World.Hierarchy;
+        hierarchy.DropPending();
+        foreach (var scene in hierarchy.Loaded.ToArray())
+        {
+            Attempt(() => hierarchy.UnloadNow(scene), $"unloading {scene}");
+        }
+
+        foreach (var root in hierarchy.Kept.Roots.ToArray())
+        {
+            Attempt(() => World.Lifecycle.DestroyNow(root), $"destroying {root.Name}");
+        }
+
+        Attempt(World.Lifecycle.FlushDestroyQueue, "flushing the destroy queue");
+        Attempt(() => World.Tweens.KillAll(), "killing the tweens");
+        Attempt(World.Platform.Preferences.Save, "saving the preferences");
+    }
+
+    // One failing step must not keep the others, above all the save, from running.
+    private static void Attempt(Action step, string what)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+            Log.Error($"Shutdown: {what} failed.");
         }
     }
 

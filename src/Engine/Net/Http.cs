@@ -1,33 +1,21 @@
+using Tarnwick.Engine.Loop;
+
 namespace Tarnwick.Engine.Net;
 
 /// <summary>
-/// The game's HTTP client, reached from anywhere. The host may install its own (<see cref="Use"/>);
-/// until then a <see cref="SimpleHttpClient"/> with the default time-out is created on first use.
+/// The game's HTTP client, reached from anywhere: the current platform's <see cref="Platform.Http"/>. The
+/// host may put its own on the platform (<see cref="Use"/>); until then a <see cref="SimpleHttpClient"/>
+/// with the default time-out is made on first use.
 /// </summary>
 public static class Http
 {
-    private static IHttpClient? s_client;
-    private static readonly Lock s_gate = new();
+    public static IHttpClient Client => Platform.Current.Http;
 
-    public static IHttpClient Client
-    {
-        get
-        {
-            lock (s_gate)
-            {
-                return s_client ??= new SimpleHttpClient();
-            }
-        }
-    }
-
-    /// <summary>Installs <paramref name="client"/>; the caller keeps ownership of the one it replaces.</summary>
+    /// <summary>Puts <paramref name="client"/> on the current platform; the caller keeps ownership of the one it replaces.</summary>
     public static void Use(IHttpClient client)
     {
         ArgumentNullException.ThrowIfNull(client);
-        lock (s_gate)
-        {
-            s_client = client;
-        }
+        Platform.Current.Http = client;
     }
 
     /// <summary>

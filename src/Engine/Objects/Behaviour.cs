@@ -9,19 +9,15 @@ namespace Tarnwick.Engine.Objects;
 /// → <see cref="Start"/> before its first frame → <see cref="Update"/> every frame → <see cref="OnDisable"/>
 /// when it or its object is switched off → <see cref="OnDestroy"/> when destroyed. A behaviour added or
 /// enabled during a frame starts and updates from the next frame on. Coroutines started on a behaviour
-/// stop when its object is deactivated or destroyed.
+/// stop when its object is deactivated or destroyed; tweens whose target is the behaviour or its object
+/// are killed (without completing) when the object is destroyed. <see cref="State"/> tells where it stands.
 /// </summary>
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 
-    internal bool Awoken { get; set; }
-
-    internal bool Started { get; set; }
-
-    internal bool EnableDelivered { get; set; }
-
-    internal bool StartPending { get; set; }
+    /// <summary>Where the behaviour stands in its lifecycle; moved by the engine only.</summary>
+    public LifecycleState State { get; internal set; }
 
     public bool Enabled
     {
@@ -39,7 +35,7 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>True while the behaviour is enabled, awake and its object is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => EnableDelivered;
+    public bool IsActiveAndEnabled => State is LifecycleState.Enabled or LifecycleState.Running;
 
     protected internal virtual void Awake()
     {

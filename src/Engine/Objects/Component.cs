@@ -9,6 +9,9 @@ public abstract class Component : EngineObject
 
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The object the component is on; null before it is attached.</summary>
+    internal GameObject? AttachedObject => _gameObject;
+
     public override string Name
     {
         get => _gameObject?.Name ?? GetType().Name;

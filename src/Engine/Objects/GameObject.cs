@@ -5,7 +5,7 @@ namespace Tarnwick.Engine.Objects;
 
 /// <summary>
 /// A named node of a scene: a <see cref="Transform"/>, an active flag and a list of components.
-/// A new object joins the scene being built, else the active scene.
+/// A new object joins the current world: the scene being built, else the active scene.
 /// </summary>
 public sealed class GameObject : EngineObject
 {
@@ -16,7 +16,7 @@ public sealed class GameObject : EngineObject
     public GameObject(string name = "GameObject")
     {
         _name = name;
-        World = Player.Current;
+        World = World.Current;
         Transform = new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
@@ -31,7 +31,7 @@ public sealed class GameObject : EngineObject
 
     public Transform Transform { get; }
 
-    internal Player World { get; }
+    internal World World { get; }
 
     /// <summary>The root's scene; set for roots, found through the parent chain for children.</summary>
     internal Scene? OwnScene { get; set; }
@@ -220,12 +220,7 @@ public sealed class GameObject : EngineObject
             return;
         }
 
-        var world = obj switch
-        {
-            GameObject go => go.World,
-            Component c => c.GameObject.World,
-            _ => Player.Current,
-        };
+        var world = obj is GameObject go ? go.World : ((Component)obj).GameObject.World;
         world.Lifecycle.Destroy(obj);
     }
 
@@ -257,8 +252,8 @@ public sealed class GameObject : EngineObject
 
     /// <summary>The first component of type T in the loaded scenes (kept objects included), in load and sibling order.</summary>
     public static T? FindFirstObjectByType<T>(bool includeInactive = false) where T : class =>
-        Player.Current.Hierarchy.FindFirst<T>(includeInactive);
+        World.Current.Hierarchy.FindFirst<T>(includeInactive);
 
     public static List<T> FindObjectsByType<T>(bool includeInactive = false) where T : class =>
-        Player.Current.Hierarchy.FindAll<T>(includeInactive);
+        World.Current.Hierarchy.FindAll<T>(includeInactive);
 }

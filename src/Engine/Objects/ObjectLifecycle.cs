@@ -3,8 +3,13 @@ using Tarnwick.Engine.Loop;
 
 namespace Tarnwick.Engine.Objects;
 
-/// <summary>Delivers the behaviour callbacks in lifecycle order and tears objects down.</summary>
-internal sealed class ObjectLifecycle(Player world)
+/// <summary>
+/// Delivers the behaviour callbacks in lifecycle order and tears objects down. It alone moves a
+/// behaviour's <see cref="LifecycleState"/>, and every move is checked against the allowed steps.
+/// Destroying an object also ends what it started: its coroutines stop, and the tweens that animate it
+/// (or any object below it) are killed where they stand.
+/// </summary>
+internal sealed class ObjectLifecycle(World world)
 {
     private readonly List<Component> _batchPending = [];
     private readonly List<Behaviour> _behaviours = [];
@@ -75,7 +80,7 @@ internal sealed class ObjectLifecycle(Player world)
                         continue;
                     }
 
-                    if (!behaviour.Awoken)
+                    if (behaviour.State == LifecycleState.Created)
                     {
                         if (_batchDepth == 0)
                         {
@@ -97,7 +102,7 @@ internal sealed class ObjectLifecycle(Player world)
 
     private void Wake(Component component)
     {
-        if (component is not Behaviour behaviour || behaviour.Awoken || behaviour.IsDestroyed)
+        if (component is not Behaviour behaviour || behaviour.State != LifecycleState.Created || behaviour.IsDestroyed)
         {
             return;
         }
@@ -107,7 +112,7 @@ internal sealed class ObjectLifecycle(Player world)
             return;
         }
 
-        behaviour.Awoken = true;
+        Move(behaviour, LifecycleState.Awake);
         _behaviours.Add(behaviour);
         Invoke(behaviour, static b => b.Awake());
         Refresh(behaviour);
@@ -116,36 +121,39 @@ internal sealed class ObjectLifecycle(Player world)
     /// <summary>Delivers OnEnable or OnDisable when the behaviour's effective state changed.</summary>
     public void Refresh(Behaviour behaviour)
     {
-        if (!behaviour.Awoken)
+        switch (behaviour.State)
         {
-            if (_batchDepth == 0 && behaviour.Enabled)
-            {
-                Wake(behaviour);
-            }
+            case LifecycleState.Created:
+                if (_batchDepth == 0 && behaviour.Enabled)
+                {
+                    Wake(behaviour);
+                }
 
-            return;
+                return;
+            case LifecycleState.Destroyed:
+                return;
         }
 
         var shouldRun = behaviour.Enabled && !behaviour.IsDestroyed && !behaviour.IsBeingDestroyed &&
                         behaviour.GameObject.ActiveInHierarchy;
-        if (shouldRun && !behaviour.EnableDelivered)
+        if (shouldRun && !behaviour.IsActiveAndEnabled)
         {
-            behaviour.EnableDelivered = true;
+            var firstTime = behaviour.State == LifecycleState.Awake;
+            Move(behaviour, firstTime ? LifecycleState.Enabled : LifecycleState.Running);
             Invoke(behaviour, static b => b.OnEnable());
-            if (!behaviour.Started && !behaviour.StartPending)
+            if (firstTime)
             {
-                behaviour.StartPending = true;
+                // Started before its next frame, if it is still enabled then.
                 _pendingStart.Add(behaviour);
             }
         }
-        else if (!shouldRun && behaviour.EnableDelivered)
+        else if (!shouldRun && behaviour.IsActiveAndEnabled)
         {
-            behaviour.EnableDelivered = false;
-            Invoke(behaviour, static b => b.OnDisable());
+            Disable(behaviour);
         }
     }
 
-    /// <summary>Calls Start on every behaviour that is waiting for its first frame and is running now.</summary>
+    /// <summary>Calls Start on every behaviour that is waiting for its first frame and is enabled now.</summary>
     public void RunStarts()
     {
         if (_pendingStart.Count == 0)
@@ -158,21 +166,12 @@ internal sealed class ObjectLifecycle(Player world)
         _pendingStart.Clear();
         foreach (var behaviour in _buffer)
         {
-            if (behaviour.IsDestroyed)
+            // One switched off before its start waits for its next OnEnable, which queues it again.
+            if (behaviour.State == LifecycleState.Enabled)
             {
-                behaviour.StartPending = false;
-                continue;
+                Move(behaviour, LifecycleState.Running);
+                Invoke(behaviour, static b => b.Start());
             }
-
-            if (!behaviour.EnableDelivered)
-            {
-                _pendingStart.Add(behaviour);
-                continue;
-            }
-
-            behaviour.StartPending = false;
-            behaviour.Started = true;
-            Invoke(behaviour, static b => b.Start());
         }
     }
 
@@ -188,7 +187,7 @@ internal sealed class ObjectLifecycle(Player world)
         _buffer.AddRange(_behaviours);
         foreach (var behaviour in _buffer)
         {
-            if (behaviour.Started && behaviour.EnableDelivered && !behaviour.IsDestroyed)
+            if (behaviour.State == LifecycleState.Running)
             {
                 try
                 {
@@ -212,6 +211,9 @@ internal sealed class ObjectLifecycle(Player world)
 
         obj.IsBeingDestroyed = true;
         _destroyQueue.Add(obj);
+
+        // The object is gone for the game from now on; its animations stop at once, not at the frame's end.
+        world.Tweens.KillTargetsOf(obj);
     }
 
     public void FlushDestroyQueue()
@@ -253,15 +255,15 @@ internal sealed class ObjectLifecycle(Player world)
         var rented = RentSubtree(root);
         var objects = rented.ToArray();
         ReturnSubtree(rented);
+        world.Tweens.KillTargetsOf(root);
         foreach (var gameObject in objects)
         {
             world.Coroutines.StopAllOn(gameObject);
             foreach (var component in gameObject.Components)
             {
-                if (component is Behaviour { EnableDelivered: true } behaviour)
+                if (component is Behaviour { IsActiveAndEnabled: true } behaviour)
                 {
-                    behaviour.EnableDelivered = false;
-                    Invoke(behaviour, static b => b.OnDisable());
+                    Disable(behaviour);
                 }
             }
         }
@@ -289,13 +291,13 @@ internal sealed class ObjectLifecycle(Player world)
 
     private void DestroyComponent(Component component)
     {
+        world.Tweens.KillTargetsOf(component);
         if (component is Behaviour behaviour)
         {
             world.Coroutines.StopAll(behaviour);
-            if (behaviour.EnableDelivered)
+            if (behaviour.IsActiveAndEnabled)
             {
-                behaviour.EnableDelivered = false;
-                Invoke(behaviour, static b => b.OnDisable());
+                Disable(behaviour);
             }
         }
 
@@ -305,10 +307,15 @@ internal sealed class ObjectLifecycle(Player world)
 
     private void TearDown(Component component)
     {
-        if (component is Behaviour { Awoken: true } behaviour)
+        if (component is Behaviour behaviour)
         {
-            Invoke(behaviour, static b => b.OnDestroy());
-            _behavioursDirty = true;
+            var wasAwake = behaviour.State != LifecycleState.Created;
+            Move(behaviour, LifecycleState.Destroyed);
+            if (wasAwake)
+            {
+                Invoke(behaviour, static b => b.OnDestroy());
+                _behavioursDirty = true;
+            }
         }
 
         try
@@ -347,6 +354,35 @@ internal sealed class ObjectLifecycle(Player world)
         list.Clear();
         _subtreeLists.Push(list);
     }
+
+    private static void Disable(Behaviour behaviour)
+    {
+        Move(behaviour, behaviour.State == LifecycleState.Enabled ? LifecycleState.Awake : LifecycleState.Disabled);
+        Invoke(behaviour, static b => b.OnDisable());
+    }
+
+    /// <summary>The one place a behaviour's state changes; a step the lifecycle does not allow is an engine fault.</summary>
+    private static void Move(Behaviour behaviour, LifecycleState next)
+    {
+        if (!CanMove(behaviour.State, next))
+        {
+            throw new InvalidOperationException($"The lifecycle of {behaviour} cannot go from {behaviour.State} to {next}.");
+        }
+
+        behaviour.State = next;
+    }
+
+    private static bool CanMove(LifecycleState from, LifecycleState to) => (from, to) switch
+    {
+        (LifecycleState.Destroyed, _) => false,
+        (_, LifecycleState.Destroyed) => true,
+        (LifecycleState.Created, LifecycleState.Awake) => true,
+        (LifecycleState.Awake, LifecycleState.Enabled) => true,
+        (LifecycleState.Enabled, LifecycleState.Awake or LifecycleState.Running) => true,
+        (LifecycleState.Running, LifecycleState.Disabled) => true,
+        (LifecycleState.Disabled, LifecycleState.Running) => true,
+        _ => false,
+    };
 
     private static void Invoke(Behaviour behaviour, Action<Behaviour> callback)
     {

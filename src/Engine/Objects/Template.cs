@@ -31,7 +31,7 @@ public sealed class Template<T> : ITemplate where T : Component
 
     public T Instantiate(Transform? parent = null)
     {
-        var world = Loop.Player.Current;
+        var world = Loop.World.Current;
         using (world.Lifecycle.BeginBatch())
         {
             var root = new GameObject(Name) { Template = this };
@@ -49,7 +49,7 @@ public sealed class Template<T> : ITemplate where T : Component
 
     private T BuildPrototype()
     {
-        var world = Loop.Player.Current;
+        var world = Loop.World.Current;
         using (world.Lifecycle.BeginBatch())
         {
             var root = new GameObject(Name) { Template = this, IsPrototype = true };

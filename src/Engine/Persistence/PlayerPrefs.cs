@@ -1,14 +1,17 @@
+using Tarnwick.Engine.Loop;
+
 namespace Tarnwick.Engine.Persistence;
 
 /// <summary>
-/// The game's preferences, reached from anywhere. The host installs the store once at start-up
-/// (<see cref="Use"/>); until then an in-memory store stands in.
+/// The game's preferences, reached from anywhere: the current platform's <see cref="Platform.Preferences"/>.
+/// The host puts its store on the platform at start-up; a new platform has an in-memory store.
 /// </summary>
 public static class PlayerPrefs
 {
-    public static IPreferencesStore Store { get; private set; } = new InMemoryPreferencesStore();
+    public static IPreferencesStore Store => Platform.Current.Preferences;
 
-    public static void Use(IPreferencesStore store) => Store = store;
+    /// <summary>Puts <paramref name="store"/> on the current platform.</summary>
+    public static void Use(IPreferencesStore store) => Platform.Current.Preferences = store;
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 
 namespace Tarnwick.Engine.Rendering;
@@ -15,7 +16,6 @@ public sealed class Camera : Behaviour
     public const float DefaultOrthographicSize = 5f;
     public const float DefaultFieldOfView = 60f;
 
-    private static readonly ActiveRegistry<Camera> s_enabled = new(4);
     private static readonly RectF s_fullScreen = new(0f, 0f, 1f, 1f);
     private static long s_lastSequence;
 
@@ -29,33 +29,7 @@ public sealed class Camera : Behaviour
     /// The main camera: the first enabled camera with <see cref="IsTaggedMain"/> set, else the first enabled
     /// camera (in order of creation); null when no camera is enabled.
     /// </summary>
-    public static Camera? Main
-    {
-        get
-        {
-            Camera? firstTagged = null;
-            Camera? first = null;
-            foreach (var camera in s_enabled.ForCurrentPlayer())
-            {
-                if (!camera.IsActiveAndEnabled)
-                {
-                    continue;
-                }
-
-                if (first is null || camera.Sequence < first.Sequence)
-                {
-                    first = camera;
-                }
-
-                if (camera.IsTaggedMain && (firstTagged is null || camera.Sequence < firstTagged.Sequence))
-                {
-                    firstTagged = camera;
-                }
-            }
-
-            return firstTagged ?? first;
-        }
-    }
+    public static Camera? Main => MainOf(World.Current);
 
     /// <summary>Marks the scene's main camera.</summary>
     public bool IsTaggedMain { get; set; }
@@ -115,7 +89,14 @@ public sealed class Camera : Behaviour
     public Color BackgroundColor { get; set; } = Color.Black;
 
     /// <summary>The viewport in screen pixels.</summary>
-    public RectF PixelRect => new(_rect.X * Screen.Width, _rect.Y * Screen.Height, _rect.Width * Screen.Width, _rect.Height * Screen.Height);
+    public RectF PixelRect
+    {
+        get
+        {
+            var screen = GameObject.World.Screen;
+            return new RectF(_rect.X * screen.Width, _rect.Y * screen.Height, _rect.Width * screen.Width, _rect.Height * screen.Height);
+        }
+    }
 
     /// <summary>Whether the viewport is the whole screen.</summary>
     public bool CoversScreen => _rect == s_fullScreen;
@@ -216,11 +197,35 @@ public sealed class Camera : Behaviour
         return new Ray(position, ScreenToWorldPoint(new Vector3(screen, 1f)) - position);
     }
 
-    internal static void ResetForNewPlayer() => s_enabled.Clear();
+    /// <summary>The main camera of <paramref name="world"/>, chosen as <see cref="Main"/> describes.</summary>
+    internal static Camera? MainOf(World world)
+    {
+        Camera? firstTagged = null;
+        Camera? first = null;
+        foreach (var camera in world.Cameras.Items)
+        {
+            if (!camera.IsActiveAndEnabled)
+            {
+                continue;
+            }
 
-    protected internal override void OnEnable() => s_enabled.Add(this);
+            if (first is null || camera.Sequence < first.Sequence)
+            {
+                first = camera;
+            }
 
-    protected internal override void OnDisable() => s_enabled.Remove(this);
+            if (camera.IsTaggedMain && (firstTagged is null || camera.Sequence < firstTagged.Sequence))
+            {
+                firstTagged = camera;
+            }
+        }
+
+        return firstTagged ?? first;
+    }
+
+    protected internal override void OnEnable() => GameObject.World.Cameras.Add(this);
+
+    protected internal override void OnDisable() => GameObject.World.Cameras.Remove(this);
 
     // Half the visible height in world units at a depth; a perspective view widens with depth.
     private float HalfHeightAt(float depth) =>

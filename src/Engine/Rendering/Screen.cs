@@ -1,11 +1,11 @@
-using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 
 namespace Tarnwick.Engine.Rendering;
 
 /// <summary>
-/// The size and pixel density of the window the game is drawn into. The backend sets it (every frame or
-/// on resize); tests set it directly. Screen coordinates are pixels with the origin at the bottom-left
-/// corner and y pointing up.
+/// The size and pixel density of the window the current world is drawn into. The backend sets it (every
+/// frame or on resize); tests set it directly. A new world starts at 720×1280 and 96 dpi. Screen
+/// coordinates are pixels with the origin at the bottom-left corner and y pointing up.
 /// </summary>
 public static class Screen
 {
@@ -16,56 +16,34 @@ public static class Screen
 
     public const int DefaultHeight = 1280;
 
-    public static int Width { get; private set; } = DefaultWidth;
+    private static ScreenState State => World.Current.Screen;
 
-    public static int Height { get; private set; } = DefaultHeight;
+    public static int Width => State.Width;
 
-    public static float Dpi { get; private set; } = ReferenceDpi;
+    public static int Height => State.Height;
 
-    // Remembers the last refused size so a minimised window set every frame logs only once.
-    private static (int Width, int Height)? s_refusedSize;
+    public static float Dpi => State.Dpi;
 
     /// <summary><see cref="Dpi"/> relative to <see cref="ReferenceDpi"/>: how many real pixels one reference pixel takes.</summary>
-    public static float DensityFactor => Dpi / ReferenceDpi;
+    public static float DensityFactor => State.DensityFactor;
 
     /// <summary>Width over height.</summary>
-    public static float Aspect => (float)Width / Height;
+    public static float Aspect
+    {
+        get
+        {
+            var state = State;
+            return (float)state.Width / state.Height;
+        }
+    }
 
     /// <summary>
     /// Sets the window size in pixels and its density. A size that is not positive (as a minimised window
-    /// reports) keeps the previous size; a density that is not positive falls back to <see cref="ReferenceDpi"/>.
+    /// reports) keeps the previous size, with one warning; a density that is not positive falls back to
+    /// <see cref="ReferenceDpi"/>.
     /// </summary>
-    public static void SetSize(int width, int height, float dpi = ReferenceDpi)
-    {
-        if (width > 0 && height > 0)
-        {
-            Width = width;
-            Height = height;
-            s_refusedSize = null;
-        }
-        else if (s_refusedSize != (width, height))
-        {
-            s_refusedSize = (width, height);
-            Log.Warning($"Screen size {width}x{height} is not usable; keeping {Width}x{Height}.");
-        }
-
-        if (dpi > 0f && float.IsFinite(dpi))
-        {
-            Dpi = dpi;
-        }
-        else
-        {
-            Log.Warning($"Screen density {dpi} is not usable; using {ReferenceDpi}.");
-            Dpi = ReferenceDpi;
-        }
-    }
+    public static void SetSize(int width, int height, float dpi = ReferenceDpi) => State.SetSize(width, height, dpi);
 
     /// <summary>Restores the default size (720×1280 at 96 dpi).</summary>
-    public static void Reset()
-    {
-        Width = DefaultWidth;
-        Height = DefaultHeight;
-        Dpi = ReferenceDpi;
-        s_refusedSize = null;
-    }
+    public static void Reset() => State.Reset();
 }

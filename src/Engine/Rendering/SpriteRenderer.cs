@@ -79,10 +79,11 @@ public sealed class SpriteRenderer : Behaviour
     {
         get
         {
-            if (_layerOrderVersion != SortingLayers.Version)
+            var layers = GameObject.World.SortingLayers;
+            if (_layerOrderVersion != layers.Version)
             {
-                _layerOrder = SortingLayers.OrderOf(_sortingLayer);
-                _layerOrderVersion = SortingLayers.Version;
+                _layerOrder = layers.OrderOf(_sortingLayer);
+                _layerOrderVersion = layers.Version;
             }
 
             return _layerOrder;
@@ -115,7 +116,7 @@ public sealed class SpriteRenderer : Behaviour
     public bool TryGetScreenRect(Camera camera, out RectF rect) =>
         TryGetScreenRect(camera, camera.WorldToScreenPoint(Transform.Position), out rect);
 
-    protected internal override void OnEnable() => Renderer.Register(this);
+    protected internal override void OnEnable() => GameObject.World.Renderer.Register(this);
 
-    protected internal override void OnDisable() => Renderer.Unregister(this);
+    protected internal override void OnDisable() => GameObject.World.Renderer.Unregister(this);
 }

@@ -5,11 +5,11 @@ namespace Tarnwick.Engine.Scenes;
 /// <summary>
 /// Scenes are builders registered by name; the build index is the order of registration. Loads and
 /// unloads requested during a frame complete after that frame; requested outside a frame they complete
-/// at once.
+/// at once. Everything here is about the current world's scenes.
 /// </summary>
 public static class SceneManager
 {
-    private static SceneSet Scenes => Player.Current.Hierarchy;
+    private static SceneSet Scenes => World.Current.Hierarchy;
 
     public static int Register(string name, Action<Scene> build) => Scenes.Register(name, build);
 

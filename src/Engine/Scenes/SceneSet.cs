@@ -7,14 +7,14 @@ namespace Tarnwick.Engine.Scenes;
 /// <summary>The registered scene builders, the loaded scenes and the loads waiting for the end of the frame.</summary>
 internal sealed class SceneSet
 {
-    private readonly Player _world;
+    private readonly World _world;
     private readonly List<(string Name, Action<Scene> Build)> _registry = [];
     private readonly List<Scene> _loaded = [];
     private readonly List<Action> _pending = [];
     private Scene? _building;
     private bool _processing;
 
-    public SceneSet(Player world)
+    public SceneSet(World world)
     {
         _world = world;
         Kept = new Scene("DontDestroyOnLoad", -1) { IsLoaded = true };
@@ -137,6 +137,9 @@ internal sealed class SceneSet
         }
     }
 
+    /// <summary>Forgets the loads and unloads that are still waiting.</summary>
+    public void DropPending() => _pending.Clear();
+
     private void Schedule(Action work)
     {
         _pending.Add(work);
@@ -195,7 +198,8 @@ internal sealed class SceneSet
         SceneLoaded?.Invoke(loaded, mode);
     }
 
-    private void UnloadNow(Scene scene)
+    /// <summary>Unloads a scene at once, as a requested unload does when its frame has ended.</summary>
+    public void UnloadNow(Scene scene)
     {
         if (!scene.IsLoaded || ReferenceEquals(scene, Kept))
         {

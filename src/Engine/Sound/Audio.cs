@@ -1,33 +1,25 @@
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 
 namespace Tarnwick.Engine.Sound;
 
 /// <summary>
-/// The sound output audio sources play through. With no <see cref="Backend"/> (no sound device) every
-/// call is silently dropped while the sources still keep their playing state. A backend that throws is
-/// logged and treated as silent for that call.
+/// The sound output audio sources play through: the platform's <see cref="Platform.AudioBackend"/>. With no
+/// backend (no sound device) every call is silently dropped while the sources still keep their playing
+/// state. A backend that throws is logged and treated as silent for that call. A source's voice ends when
+/// the source is disabled or destroyed, so a world that ends leaves no voice playing.
 /// </summary>
 public static class Audio
 {
-    private static readonly HashSet<AudioSource> s_voiced = [];
-
-    /// <summary>The sound device; null means silence. Process-wide: it outlives players.</summary>
-    public static IAudioBackend? Backend { get; set; }
-
-    /// <summary>Stops the voices still owned by sources of the previous player's world.</summary>
-    internal static void ResetForNewPlayer()
+    /// <summary>The current platform's sound device; null means silence.</summary>
+    public static IAudioBackend? Backend
     {
-        foreach (var source in s_voiced.ToArray())
-        {
-            source.Stop();
-        }
-
-        s_voiced.Clear();
+        get => Platform.Current.AudioBackend;
+        set => Platform.Current.AudioBackend = value;
     }
 
-    internal static void PlayOneShot(AudioClip clip, float volume, object context)
+    internal static void PlayOneShot(IAudioBackend? backend, AudioClip clip, float volume, object context)
     {
-        var backend = Backend;
         if (backend is null)
         {
             return;
@@ -44,9 +36,8 @@ public static class Audio
     }
 
     /// <summary>Starts a voice for <paramref name="owner"/>; the backend is returned with it, since only that backend knows the voice.</summary>
-    internal static (IAudioBackend? Backend, int Voice) StartVoice(AudioSource owner, AudioClip clip, float volume, bool loop)
+    internal static (IAudioBackend? Backend, int Voice) StartVoice(IAudioBackend? backend, AudioSource owner, AudioClip clip, float volume, bool loop)
     {
-        var backend = Backend;
         if (backend is null)
         {
             return (null, -1);
@@ -60,7 +51,6 @@ public static class Audio
                 return (null, -1);
             }
 
-            s_voiced.Add(owner);
             return (backend, voice);
         }
         catch (Exception exception)
@@ -72,7 +62,6 @@ public static class Audio
 
     internal static void StopVoice(AudioSource owner, IAudioBackend? backend, int voice)
     {
-        s_voiced.Remove(owner);
         if (backend is null || voice < 0)
         {
             return;

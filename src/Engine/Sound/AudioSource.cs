@@ -63,7 +63,7 @@ public sealed class AudioSource : Behaviour
         _playingLoop = Loop;
         _playingLength = clip.Length;
         _startedAt = GameObject.World.Clock.UnscaledTimeExact;
-        (_voiceBackend, _voice) = Audio.StartVoice(this, clip, _volume, _playingLoop);
+        (_voiceBackend, _voice) = Audio.StartVoice(GameObject.World.Platform.AudioBackend, this, clip, _volume, _playingLoop);
     }
 
     public void Stop()
@@ -95,7 +95,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
-        Audio.PlayOneShot(clip, _volume * Audio.SanitizeVolume(volumeScale), this);
+        Audio.PlayOneShot(GameObject.World.Platform.AudioBackend, clip, _volume * Audio.SanitizeVolume(volumeScale), this);
     }
 
     protected internal override void OnDisable() => Stop();

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.Engine.Tweens;
 
 /// <summary>
-/// The tween library's entry point: creates tweens and sequences, advances them once per frame
-/// (<see cref="Update"/>, called by the frame loop) and ends them by target.
+/// The tween library's entry point: creates tweens and sequences in the current world, advances them once
+/// per frame (the frame loop does; tests may call <see cref="Update"/>) and ends them by target. Each world
+/// has its own tweens, settings and capacity.
 /// </summary>
 /// <remarks>
 /// A new tween plays at once: it waits its delay, then starts on its first update (reading its start value),
@@ -21,64 +23,64 @@ public static class Kivo
     /// <summary>Room for sequences before <see cref="SetTweensCapacity"/> is called.</summary>
     public const int DefaultSequencesCapacity = 50;
 
-    private static TweenManager s_manager = new(DefaultTweensCapacity, DefaultSequencesCapacity);
+    private static TweenManager Manager => World.Current.Tweens;
 
     /// <summary>Ease given to new tweens (not to sequences, which start Linear). OutQuad after <see cref="Init"/>.</summary>
     public static Ease DefaultEase
     {
-        get => s_manager.DefaultEase;
-        set => s_manager.DefaultEase = value;
+        get => Manager.DefaultEase;
+        set => Manager.DefaultEase = value;
     }
 
     /// <summary>Whether new tweens are killed when they complete. True after <see cref="Init"/>.</summary>
     public static bool DefaultAutoKill
     {
-        get => s_manager.DefaultAutoKill;
-        set => s_manager.DefaultAutoKill = value;
+        get => Manager.DefaultAutoKill;
+        set => Manager.DefaultAutoKill = value;
     }
 
     /// <summary>Whether new tweens are recyclable. False after <see cref="Init"/>.</summary>
     public static bool DefaultRecyclable
     {
-        get => s_manager.DefaultRecyclable;
-        set => s_manager.DefaultRecyclable = value;
+        get => Manager.DefaultRecyclable;
+        set => Manager.DefaultRecyclable = value;
     }
 
     /// <summary>Live tweens and sequences that run on their own (elements of sequences are not counted).</summary>
-    public static int ActiveCount => s_manager.ActiveCount;
+    public static int ActiveCount => Manager.ActiveCount;
 
     /// <summary>Puts the default settings in place: OutQuad ease, auto-kill on, not recyclable. Running tweens are kept.</summary>
-    public static void Init() => s_manager.RestoreDefaultSettings();
+    public static void Init() => Manager.RestoreDefaultSettings();
 
     /// <summary>
     /// Reserves room for <paramref name="tweens"/> live tweens and <paramref name="sequences"/> live sequences,
     /// elements of sequences included. Going past it still works: the room grows by half again and a warning
     /// is logged.
     /// </summary>
-    public static void SetTweensCapacity(int tweens, int sequences) => s_manager.SetCapacity(tweens, sequences);
+    public static void SetTweensCapacity(int tweens, int sequences) => Manager.SetCapacity(tweens, sequences);
 
     /// <summary>Tweens a number read by <paramref name="getter"/> and written by <paramref name="setter"/>.</summary>
     public static Tweener<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        s_manager.To(getter, setter, endValue, duration);
+        Manager.To(getter, setter, endValue, duration);
 
     /// <summary>Tweens a 2D vector through a getter and a setter.</summary>
     public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
-        s_manager.To(getter, setter, endValue, duration);
+        Manager.To(getter, setter, endValue, duration);
 
     /// <summary>Tweens a 3D vector through a getter and a setter.</summary>
     public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
-        s_manager.To(getter, setter, endValue, duration);
+        Manager.To(getter, setter, endValue, duration);
 
     /// <summary>Tweens a colour through a getter and a setter, each channel separately and linearly by the eased progress.</summary>
     public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
-        s_manager.To(getter, setter, endValue, duration);
+        Manager.To(getter, setter, endValue, duration);
 
     /// <summary>
     /// Fades only the alpha of a colour: every update reads the current colour and writes it back with the
     /// tweened alpha, keeping whatever the other channels are at that moment.
     /// </summary>
     public static Tweener<float> ToAlpha(Func<Color> getter, Action<Color> setter, float endAlpha, float duration) =>
-        s_manager.ToAlpha(getter, setter, endAlpha, duration);
+        Manager.ToAlpha(getter, setter, endAlpha, duration);
 
     /// <summary>
     /// Punches a vector (a position or a scale) by <paramref name="punch"/> and lets it swing back to its start
@@ -88,7 +90,7 @@ public static class Kivo
     /// </summary>
     public static Tween Punch(
         Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        s_manager.Punch(getter, setter, punch, duration, vibrato, elasticity);
+        Manager.Punch(getter, setter, punch, duration, vibrato, elasticity);
 
     /// <summary>
     /// Jumps a position to <paramref name="endValue"/> (relative to the start with
@@ -98,39 +100,29 @@ public static class Kivo
     /// </summary>
     public static Sequence Jump(
         Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float jumpPower, int jumps, float duration) =>
-        s_manager.Jump(getter, setter, endValue, jumpPower, jumps, duration);
+        Manager.Jump(getter, setter, endValue, jumpPower, jumps, duration);
 
     /// <summary>A new, empty sequence (Linear ease); fill it before its first update.</summary>
-    public static Sequence Sequence() => s_manager.Sequence();
+    public static Sequence Sequence() => Manager.Sequence();
 
     /// <summary>
     /// Advances every playing tween: by <paramref name="deltaTime"/> (scaled) or, for tweens set to unscaled
     /// time, by <paramref name="unscaledDeltaTime"/>. Callbacks run inside this call. An exception thrown by a
     /// getter, setter or callback is logged and kills that tween; it never leaves this method.
     /// </summary>
-    public static void Update(float deltaTime, float unscaledDeltaTime) => s_manager.Update(deltaTime, unscaledDeltaTime);
+    public static void Update(float deltaTime, float unscaledDeltaTime) => Manager.Update(deltaTime, unscaledDeltaTime);
 
     /// <summary>
     /// Kills the running tweens and sequences whose target is <paramref name="target"/>; with
     /// <paramref name="complete"/> they first jump to their end. Returns how many were killed.
     /// </summary>
-    public static int Kill(object target, bool complete = false) => s_manager.Kill(target, complete);
+    public static int Kill(object target, bool complete = false) => Manager.Kill(target, complete);
 
     /// <summary>Completes the running tweens and sequences whose target is <paramref name="target"/>; returns how many.</summary>
-    public static int Complete(object target) => s_manager.Complete(target);
+    public static int Complete(object target) => Manager.Complete(target);
 
     /// <summary>Kills every running tween and sequence where it stands (kill callbacks run); returns how many.</summary>
-    public static int KillAll() => s_manager.KillAll();
+    public static int KillAll() => Manager.KillAll();
 
-    /// <summary>
-    /// Forgets every tween without running callbacks, empties the pools and restores the default settings and
-    /// capacity. Tweens created before stay inert.
-    /// </summary>
-    internal static void ResetForTests()
-    {
-        s_manager.Retire();
-        s_manager = new TweenManager(DefaultTweensCapacity, DefaultSequencesCapacity);
-    }
-
-    internal static TweenCapacity Capacity => s_manager.Capacity;
+    internal static TweenCapacity Capacity => Manager.Capacity;
 }

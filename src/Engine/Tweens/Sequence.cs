@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Objects;
 
 namespace Tarnwick.Engine.Tweens;
 
@@ -91,6 +92,24 @@ public sealed class Sequence : Tween
         }
 
         _playhead = 0f;
+    }
+
+    internal override bool Animates(EngineObject destroyed)
+    {
+        if (base.Animates(destroyed))
+        {
+            return true;
+        }
+
+        for (int i = 0; i < _count; i++)
+        {
+            if (_items[i].Tween is { } tween && tween.Animates(destroyed))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private protected override void OnKilled()

@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Objects;
 
 namespace Tarnwick.Engine.Tweens;
 
@@ -64,7 +65,7 @@ public abstract class Tween
     public float Elapsed => _position;
 
     /// <summary>False once the tween has been killed. A recycled tween is active again under its new use.</summary>
-    public bool IsActive => _isActive && !_manager.IsRetired;
+    public bool IsActive => _isActive;
 
     /// <summary>True while the tween is active, not paused and not complete.</summary>
     public bool IsPlaying => IsActive && !_isComplete && (Parent?.IsPlaying ?? _isPlaying);
@@ -87,7 +88,10 @@ public abstract class Tween
     /// <summary>Whether the end value is an offset from the start value, added when the tween starts.</summary>
     public bool IsRelative { get; internal set; }
 
-    /// <summary>The object the tween animates, used by <see cref="Kivo.Kill"/> and <see cref="Kivo.Complete"/>.</summary>
+    /// <summary>
+    /// The object the tween animates, used by <see cref="Kivo.Kill"/> and <see cref="Kivo.Complete"/>. When it is a
+    /// scene object or component, destroying that object (or one above it) kills the tween where it stands.
+    /// </summary>
     public object? Target { get; internal set; }
 
     internal Sequence? Parent { get; private set; }
@@ -389,6 +393,9 @@ public abstract class Tween
         }
     }
 
+    /// <summary>Whether the tween (or, for a sequence, anything in it) animates <paramref name="destroyed"/> or a part of it.</summary>
+    internal virtual bool Animates(EngineObject destroyed) => IsPartOf(Target, destroyed);
+
     internal void KillAfterFault(Exception exception)
     {
         Log.Exception(exception, LogContext);
@@ -442,6 +449,35 @@ public abstract class Tween
     private protected abstract void ReleaseReferences();
 
     private protected void SetDuration(float duration) => _duration = duration;
+
+    private static bool IsPartOf(object? target, EngineObject destroyed)
+    {
+        if (target is null)
+        {
+            return false;
+        }
+
+        if (destroyed is not GameObject root)
+        {
+            return ReferenceEquals(target, destroyed);
+        }
+
+        var gameObject = target switch
+        {
+            GameObject targetObject => targetObject,
+            Component component => component.AttachedObject,
+            _ => null,
+        };
+        for (var transform = gameObject?.Transform; transform is not null; transform = transform.Parent)
+        {
+            if (ReferenceEquals(transform.GameObject, root))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private void Begin()
     {

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.Engine.Tweens;
 
 /// <summary>
-/// Creates, runs and recycles tweens: the state behind the <see cref="Kivo"/> facade.
+/// Creates, runs and recycles the tweens of one world: the state behind the <see cref="Kivo"/> facade.
 /// </summary>
 /// <remarks>
 /// Tweens outside sequences sit in an array in creation order and are advanced once per frame. A tween that
@@ -53,9 +54,6 @@ internal sealed class TweenManager
     public bool DefaultAutoKill { get; set; }
 
     public bool DefaultRecyclable { get; set; }
-
-    /// <summary>Set once this manager has been replaced; its tweens are then inert.</summary>
-    public bool IsRetired { get; private set; }
 
     /// <summary>Live tweens and sequences that are not inside a sequence.</summary>
     public int ActiveCount { get; private set; }
@@ -238,7 +236,22 @@ internal sealed class TweenManager
         return killed;
     }
 
-    public void Retire() => IsRetired = true;
+    /// <summary>
+    /// Kills, where they stand and without completing them, the running tweens and sequences that animate the
+    /// destroyed object: a component, or a game object with its components and everything below it.
+    /// </summary>
+    public void KillTargetsOf(EngineObject destroyed)
+    {
+        int count = _runningLength;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = _running[i];
+            if (tween.IsActive && tween.Parent is null && tween.Animates(destroyed))
+            {
+                tween.KillInternal();
+            }
+        }
+    }
 
     internal void OnNested()
     {

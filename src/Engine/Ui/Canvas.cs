@@ -75,7 +75,8 @@ public sealed class Canvas : Behaviour
         get
         {
             var root = RootCanvas;
-            return ComputeScaleFactor(new Vector2(Screen.Width, Screen.Height), root._referenceResolution, root._matchWidthOrHeight);
+            var screen = GameObject.World.Screen;
+            return ComputeScaleFactor(new Vector2(screen.Width, screen.Height), root._referenceResolution, root._matchWidthOrHeight);
         }
     }
 

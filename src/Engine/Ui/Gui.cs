@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 
 namespace Tarnwick.Engine.Ui;
@@ -5,16 +6,14 @@ namespace Tarnwick.Engine.Ui;
 /// <summary>Helpers for building GUI trees in code, and the text measurer all texts lay out with.</summary>
 public static class Gui
 {
-    private static ITextMeasurer s_textMeasurer = ApproximateTextMeasurer.Instance;
-
     /// <summary>
-    /// Measures text for layout; the desktop backend installs one that uses the real fonts. Setting null
-    /// restores the approximate measurer. Process-wide: it outlives players.
+    /// Measures text for layout: the current platform's <see cref="Platform.TextMeasurer"/>, which the desktop
+    /// backend sets to one that uses the real fonts. Setting null restores the approximate measurer.
     /// </summary>
     public static ITextMeasurer TextMeasurer
     {
-        get => s_textMeasurer;
-        set => s_textMeasurer = value ?? ApproximateTextMeasurer.Instance;
+        get => Platform.Current.TextMeasurer;
+        set => Platform.Current.TextMeasurer = value;
     }
 
     /// <summary>A new object with a <see cref="RectTransform"/>, placed under <paramref name="parent"/> with its local values kept.</summary>

@@ -11,7 +11,8 @@ internal static class GuiFrames
     public static GuiFrame RootFrame(Canvas canvas)
     {
         var scale = canvas.ScaleFactor;
-        var screen = new Vector2(Screen.Width, Screen.Height);
+        var screenState = canvas.GameObject.World.Screen;
+        var screen = new Vector2(screenState.Width, screenState.Height);
         return new GuiFrame(Vector2.Zero, new Vector2(scale, scale), screen / scale);
     }
 

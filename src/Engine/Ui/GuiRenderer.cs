@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.Engine.Ui;
@@ -6,18 +7,25 @@ namespace Tarnwick.Engine.Ui;
 /// The GUI's part of the draw pass: every shown graphic of every active canvas, in painter's order
 /// (root canvases by sorting order, then hierarchy order; inside a canvas depth-first in sibling order),
 /// with canvas-group alpha and the state tint of buttons and toggles applied. Images become sprite or
-/// rectangle items, texts one text item per line. Allocation-free once warmed up.
+/// rectangle items, texts one text item per line. Allocation-free once warmed up. Each world registers
+/// its own pass with its draw list.
 /// </summary>
 public static class GuiRenderer
 {
-    private static readonly GuiWalker s_walker = new();
+    /// <summary>Appends the current world's GUI to <see cref="DrawList.Gui"/>; the world's draw pass does this every frame.</summary>
+    public static void Append(DrawList list) => World.Current.GuiPass.Append(list);
+}
 
-    /// <summary>Appends this frame's GUI to <see cref="DrawList.Gui"/>; called once per frame in the draw phase.</summary>
-    public static void Append(DrawList list)
+/// <summary>One world's GUI draw pass, behind the <see cref="GuiRenderer"/> facade.</summary>
+internal sealed class GuiDrawPass(World world)
+{
+    private readonly GuiWalker _walker = new(world.Hierarchy);
+
+    public void Append(DrawList list)
     {
-        s_walker.Walk();
+        _walker.Walk();
         var items = list.Gui;
-        var nodes = s_walker.Nodes;
+        var nodes = _walker.Nodes;
         for (var i = 0; i < nodes.Count; i++)
         {
             var node = nodes[i];
@@ -37,9 +45,6 @@ public static class GuiRenderer
             graphic.AppendDrawItems(items, node.Frame, tint);
         }
 
-        s_walker.Clear();
+        _walker.Clear();
     }
-
-    /// <summary>Drops references into the previous player's world.</summary>
-    internal static void ResetForNewPlayer() => s_walker.Clear();
 }

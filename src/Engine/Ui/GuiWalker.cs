@@ -1,4 +1,3 @@
-using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scenes;
@@ -13,7 +12,7 @@ internal readonly record struct GuiNode(Graphic Graphic, GuiFrame Frame, float A
 /// (equal orders in hierarchy order), inside a canvas depth-first in sibling order. Layout groups are
 /// applied on the way. The lists are kept and reused, so a walk allocates nothing once they have grown.
 /// </summary>
-internal sealed class GuiWalker
+internal sealed class GuiWalker(SceneSet hierarchy)
 {
     private readonly List<Canvas> _rootCanvases = new(8);
 
@@ -23,7 +22,6 @@ internal sealed class GuiWalker
     {
         Nodes.Clear();
         _rootCanvases.Clear();
-        var hierarchy = Player.Current.Hierarchy;
         var loaded = hierarchy.Loaded;
         for (var i = 0; i < loaded.Count; i++)
         {

@@ -39,7 +39,7 @@ public abstract class Selectable : Behaviour
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>True while a pointer that went down on this control is still over it.</summary>
-    public bool IsPressed => EventSystem.IsPressed(this);
+    public bool IsPressed => GameObject.World.PointerRouter.IsPressed(this);
 
     /// <summary>Usable now: interactable, enabled, active and not disabled by a canvas group above.</summary>
     public bool IsInteractable() =>

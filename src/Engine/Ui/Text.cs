@@ -42,7 +42,7 @@ public sealed class Text : Graphic
     /// <summary>The lines the text breaks into at a rect width of <paramref name="width"/> canvas units.</summary>
     public IReadOnlyList<TextLine> LayOut(float width)
     {
-        var measurer = Gui.TextMeasurer;
+        var measurer = GameObject.World.Platform.TextMeasurer;
         var value = Value ?? "";
         var wrapWidth = WrapMode == TextWrapMode.Wrap ? width : 0f;
         if (!string.Equals(value, _laidOutValue, StringComparison.Ordinal) || !SameWidth(wrapWidth) || _laidOutSize != FontSize ||

@@ -1,18 +1,15 @@
 using Tarnwick.Desktop.Configuration;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Net;
 
 namespace Tarnwick.Desktop.Tests.Configuration;
 
 public sealed class ServicesWiringTests : IDisposable
 {
-    private readonly IHttpClient _previous = Http.Client;
+    private readonly Player _player = new();
 
-    public void Dispose()
-    {
-        Http.Use(_previous);
-        ServiceEndpoints.Configure(ServiceEndpoints.None);
-    }
+    public void Dispose() => ServiceEndpoints.Configure(ServiceEndpoints.None);
 
     [Fact]
     public void The_services_settings_reach_the_game_and_the_http_client()

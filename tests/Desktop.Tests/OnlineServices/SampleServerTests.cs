@@ -12,18 +12,18 @@ namespace Tarnwick.Desktop.Tests.OnlineServices;
 /// <summary>The game's house ads and analytics against the sample server a developer runs by hand, with the window's real decoder.</summary>
 public sealed class SampleServerTests : IAsyncLifetime
 {
+    // Made in the constructor, not in InitializeAsync: a player made inside an async method is current only there.
+    private readonly Player _player = new();
     private readonly TempFolder _data = new();
     private readonly StringWriter _printed = new();
     private readonly InMemoryPreferencesStore _prefs = new();
     private readonly SimpleHttpClient _http = new(TimeSpan.FromSeconds(5));
-    private readonly IHttpClient _previousHttp = Http.Client;
     private bool _previousConsent;
     private ServicesServer? _server;
 
     public async Task InitializeAsync()
     {
         _server = await ServicesServer.StartAsync(0, TextWriter.Synchronized(_printed));
-        _ = new Player();
         PlayerPrefs.Use(_prefs);
         DataFolder.Use(_data.Path);
         Http.Use(_http);
@@ -39,7 +39,6 @@ public sealed class SampleServerTests : IAsyncLifetime
         HouseAdsController.HA = null;
         Analytics.instance = null;
         ImageDecoding.Use(null);
-        Http.Use(_previousHttp);
         _http.Dispose();
         await _server!.DisposeAsync();
         _data.Dispose();

@@ -1,15 +1,17 @@
 using Tarnwick.Engine.App;
+using Tarnwick.Engine.Loop;
 
 namespace Tarnwick.Engine.Tests.App;
 
-public sealed class ApplicationTests : IDisposable
+public sealed class ApplicationTests
 {
-    private readonly IApplicationShell _previous = Application.Shell;
     private readonly RecordingApplicationShell _shell = new("com.tarnwick.game", "2.0.1");
 
-    public ApplicationTests() => Application.Use(_shell);
-
-    public void Dispose() => Application.Use(_previous);
+    public ApplicationTests()
+    {
+        _ = new Player();
+        Application.Use(_shell);
+    }
 
     [Fact]
     public void The_facade_passes_everything_to_the_installed_shell()

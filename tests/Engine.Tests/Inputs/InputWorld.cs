@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Loop;
-using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.Engine.Tests.Inputs;
 
@@ -13,10 +12,7 @@ internal sealed class InputWorld
     public InputWorld()
     {
         Player = new Player();
-        Input.ResetForNewPlayer();
-        Gestures.ResetForNewPlayer();
         Gestures.OverGui = null;
-        Screen.Reset();
         Gestures.FingerSwipe += finger => Swipes.Add(finger);
         Gestures.FingerTap += finger => Taps.Add(finger);
     }

@@ -9,13 +9,11 @@ using Tarnwick.Engine.Tweens;
 namespace Tarnwick.Engine.Tests.Loop;
 
 /// <summary>One frame end to end: input reaches behaviours and the GUI, gestures are raised, tweens move, the draw list is built.</summary>
-public sealed class FrameTests : IDisposable
+public sealed class FrameTests
 {
     private readonly Player _player = new();
 
     public FrameTests() => Screen.SetSize(720, 1280);
-
-    public void Dispose() => Screen.Reset();
 
     private sealed class KeyWatcher : Behaviour
     {

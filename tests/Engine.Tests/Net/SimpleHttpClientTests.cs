@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Net;
 using static Tarnwick.Engine.Tests.Net.LoopbackHttpServer;
 
@@ -170,26 +171,20 @@ public sealed class SimpleHttpClientTests : IDisposable
     public async Task The_facade_sends_through_the_installed_client()
     {
         using var server = new LoopbackHttpServer(_ => new Answer(200, "hi"u8.ToArray(), "text/plain"));
-        var previous = Http.Client;
+        _ = new Player();
         Http.Use(_client);
-        try
-        {
-            var result = await Http.GetText(server.Url("/"));
 
-            Assert.Same(_client, Http.Client);
-            Assert.Equal("hi", result.Text);
-        }
-        finally
-        {
-            Http.Use(previous);
-        }
+        var result = await Http.GetText(server.Url("/"));
+
+        Assert.Same(_client, Http.Client);
+        Assert.Equal("hi", result.Text);
     }
 
     [Fact]
     public async Task The_time_out_setting_installs_a_client_whose_requests_give_up_after_it()
     {
         var (silent, url) = SilentServer("/hangs");
-        var previous = Http.Client;
+        _ = new Player();
         try
         {
             Http.UseTimeout(TimeSpan.FromSeconds(0.3));
@@ -202,7 +197,6 @@ public sealed class SimpleHttpClientTests : IDisposable
         finally
         {
             (Http.Client as IDisposable)?.Dispose();
-            Http.Use(previous);
             silent.Stop();
         }
     }

@@ -5,7 +5,7 @@ using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.Engine.Tests.Rendering;
 
-/// <summary>A fresh player with the rendering statics reset, and builders for cameras and sprites.</summary>
+/// <summary>A fresh player on a screen of the given size, and builders for cameras and sprites.</summary>
 internal sealed class RenderingWorld
 {
     /// <summary>The board's centre: the middle of the 4×4 cells at half the ladder's height.</summary>
@@ -14,10 +14,6 @@ internal sealed class RenderingWorld
     public RenderingWorld(int screenWidth = 720, int screenHeight = 1280)
     {
         Player = new Player();
-        Camera.ResetForNewPlayer();
-        Renderer.ResetForNewPlayer();
-        SortingLayers.Reset();
-        Screen.Reset();
         Screen.SetSize(screenWidth, screenHeight);
     }
 

@@ -1,11 +1,12 @@
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.Engine.Tests.Rendering;
 
 public sealed class ScreenTests
 {
-    public ScreenTests() => Screen.Reset();
+    private readonly Player _player = new();
 
     [Fact]
     public void SizeAndDensityAreTakenAsGiven()

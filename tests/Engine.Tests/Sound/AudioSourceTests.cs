@@ -15,7 +15,6 @@ public sealed class AudioSourceTests : IDisposable
 
     public AudioSourceTests()
     {
-        Audio.ResetForNewPlayer();
         Audio.Backend = _backend;
         _source = new GameObject("music").AddComponent<AudioSource>();
     }
@@ -158,13 +157,13 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void A_new_player_stops_the_voices_left_from_the_previous_one()
+    public void Ending_the_world_stops_the_voices_its_sources_left_playing()
     {
         _source.Clip = s_music;
         _source.Loop = true;
         _source.Play();
 
-        Audio.ResetForNewPlayer();
+        _player.Shutdown();
 
         Assert.Empty(_backend.Voices);
     }

@@ -1,26 +1,28 @@
 using System.Numerics;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Tweens;
 
 namespace Tarnwick.Engine.Tests.Tweens;
 
-/// <summary>Fresh tween library and captured log per test, and a manual clock.</summary>
+/// <summary>A fresh world (so a fresh tween library) and captured log per test, and a manual clock.</summary>
 public abstract class KivoTestBase : IDisposable
 {
     protected const float Tolerance = 1e-4f;
 
     protected KivoTestBase()
     {
-        Kivo.ResetForTests();
+        Player = new Player();
         LogSink = Log.Capture();
     }
+
+    protected Player Player { get; }
 
     protected CapturingLogSink LogSink { get; }
 
     public void Dispose()
     {
         LogSink.Dispose();
-        Kivo.ResetForTests();
         GC.SuppressFinalize(this);
     }
 

@@ -13,18 +13,11 @@ public abstract class GuiTestBase : IDisposable
     {
         Player = new Player();
         Screen.SetSize(1080, 1920);
-        EventSystem.ResetForNewPlayer();
-        GuiRenderer.ResetForNewPlayer();
-        Gui.TextMeasurer = null!;
     }
 
     protected Player Player { get; }
 
-    public void Dispose()
-    {
-        Screen.Reset();
-        GC.SuppressFinalize(this);
-    }
+    public void Dispose() => GC.SuppressFinalize(this);
 
     protected static Canvas RootCanvas(string name = "Canvas", int sortingOrder = 0)
     {

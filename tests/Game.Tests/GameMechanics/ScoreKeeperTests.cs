@@ -1,4 +1,5 @@
 using HollinAnalytics;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.GameMechanics;
 
@@ -11,7 +12,7 @@ public sealed class ScoreKeeperTests : IDisposable
 
     public ScoreKeeperTests()
     {
-        PlayerPrefs.Use(_prefs);
+        _ = new Player(new Platform { Preferences = _prefs });
         Analytics.EventObserver = (name, data) => _events.Add((name, data));
         GameBalance2.ResetForTests();
         GameBalance2.SetRemainingMovesToPowerChestForTests(1000);

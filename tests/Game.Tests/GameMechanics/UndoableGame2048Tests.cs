@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.GameMechanics;
 using Tarnwick.Persistence;
@@ -14,7 +15,7 @@ public sealed class UndoableGame2048Tests : IDisposable
 
     public UndoableGame2048Tests()
     {
-        PlayerPrefs.Use(new InMemoryPreferencesStore());
+        _ = new Player();
         PowerCounts.ResetForTests();
         GameBalance2.ResetForTests();
         GameBalance2.SetRemainingMovesToPowerChestForTests(1000);

@@ -12,7 +12,6 @@ public sealed class MetaSettingsTests : IDisposable
     public void Dispose()
     {
         ServiceEndpoints.ResetForTests();
-        Application.Use(new RecordingApplicationShell());
         _log.Dispose();
     }
 
@@ -20,8 +19,7 @@ public sealed class MetaSettingsTests : IDisposable
     public void When_it_starts_the_game_runs_at_sixty_frames_and_the_screen_never_sleeps()
     {
         var shell = new RecordingApplicationShell();
-        Application.Use(shell);
-        var player = new Player();
+        var player = new Player(new Platform { Shell = shell });
         new GameObject("MetaSettings").AddComponent<MetaSettings>();
 
         player.Step(1f / 60f);

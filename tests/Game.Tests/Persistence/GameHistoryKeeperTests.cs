@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.GameTests.GameMechanics;
 using Tarnwick.GameMechanics;
@@ -15,7 +16,7 @@ public sealed class GameHistoryKeeperTests : IDisposable
 
     public GameHistoryKeeperTests()
     {
-        PlayerPrefs.Use(new InMemoryPreferencesStore());
+        _ = new Player();
         PowerCounts.ResetForTests();
         _score = new ScoreKeeper(_game, _game.GameProceeded);
         _keeper = new GameHistoryKeeper(_score, () => new GameHistoryRepository(_file));

@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Persistence;
 
@@ -10,7 +11,7 @@ public sealed class GameHistoryRepositoryTests
 
     private readonly InMemoryPreferencesStore _store = new();
 
-    public GameHistoryRepositoryTests() => PlayerPrefs.Use(_store);
+    public GameHistoryRepositoryTests() => _ = new Player(new Platform { Preferences = _store });
 
     [Fact]
     public void AFreshHistoryIsMarkedAsTheCurrentLayoutAndGrowsByOneRecordPerPush()

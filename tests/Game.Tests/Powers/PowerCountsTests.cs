@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Powers;
 
@@ -10,7 +11,7 @@ public sealed class PowerCountsTests
 
     public PowerCountsTests()
     {
-        PlayerPrefs.Use(_store);
+        _ = new Player(new Platform { Preferences = _store });
         PowerCounts.ResetForTests();
     }
 

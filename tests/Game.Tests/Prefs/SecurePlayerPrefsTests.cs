@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 
 namespace Tarnwick.GameTests.Prefs;
@@ -11,7 +12,7 @@ public sealed class SecurePlayerPrefsTests
 
     public SecurePlayerPrefsTests()
     {
-        PlayerPrefs.Use(_store);
+        _ = new Player(new Platform { Preferences = _store });
         SecurePlayerPrefs.Configure(null);
     }
 

@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Strains;
 
@@ -10,7 +11,7 @@ public sealed class StrainProgressTests
 
     public StrainProgressTests()
     {
-        PlayerPrefs.Use(_store);
+        _ = new Player(new Platform { Preferences = _store });
         StrainProgress.ResetForTests();
     }
 

@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.UI;
 using static Tarnwick.UI.SpecialFirstScreens;
@@ -11,7 +12,7 @@ public sealed class SpecialFirstScreensTests : IDisposable
 
     public SpecialFirstScreensTests()
     {
-        PlayerPrefs.Use(_prefs);
+        _ = new Player(new Platform { Preferences = _prefs });
         ResetForTests();
         Clock = new FixedClock(s_now);
     }

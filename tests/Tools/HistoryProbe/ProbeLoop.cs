@@ -18,8 +18,7 @@ internal sealed class ProbeLoop(ProbeOptions options)
     public int Run()
     {
         DataFolder.Use(options.DataFolder);
-        PlayerPrefs.Use(new JsonFilePreferencesStore(options.DataFolder));
-        var player = new Player();
+        var player = new Player(new Platform { Preferences = new JsonFilePreferencesStore(options.DataFolder) });
 
         // The probe plays at once: the consent screen counts as answered and the tutorial as seen.
         var consent = ConsentData.GetConsentData();
@@ -42,6 +41,7 @@ internal sealed class ProbeLoop(ProbeOptions options)
                 if (!TryRecordedMove())
                 {
                     Console.WriteLine("STUCK");
+                    player.Shutdown();
                     return 1;
                 }
 

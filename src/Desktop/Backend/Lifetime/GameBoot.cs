@@ -7,15 +7,15 @@ namespace Tarnwick.Desktop.Backend.Lifetime;
 /// <summary>Starts the game on the player, or the backend's demo scene when asked for ("--demo").</summary>
 internal static class GameBoot
 {
-    public static void Boot(Player player, bool demo)
+    public static void Boot(Player player, GameSettings settings)
     {
-        if (demo)
+        if (settings.Demo)
         {
             DemoScene.Boot(player);
         }
         else
         {
-            ServicesWiring.Apply(GameSettings.Current.Services);
+            ServicesWiring.Apply(settings.Services);
             TarnwickGame.Boot(player);
         }
     }

@@ -2,14 +2,15 @@ using System.Reflection;
 using Tarnwick.Desktop.Configuration;
 using Tarnwick.Engine.App;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 
 namespace Tarnwick.Desktop.Backend.Lifetime;
 
 /// <summary>
 /// Everything the program sets up before the window: the log (console, then the file in the data
-/// folder), the settings, the data folder, the preferences store, the language, the preferences
-/// password, the application shell and the shutdown signals.
+/// folder), the settings, the data folder, the engine platform with the preferences store and the
+/// application shell, the language, the preferences password and the shutdown signals.
 /// </summary>
 internal sealed class HostServices : IDisposable
 {
@@ -17,15 +18,19 @@ internal sealed class HostServices : IDisposable
 
     private readonly FileLogSink _fileLog;
 
-    private HostServices(GameSettings settings, string? notice, FileLogSink fileLog, ShutdownSignals signals)
+    private HostServices(GameSettings settings, Platform platform, string? notice, FileLogSink fileLog, ShutdownSignals signals)
     {
         Settings = settings;
+        Platform = platform;
         Notice = notice;
         _fileLog = fileLog;
         Signals = signals;
     }
 
     public GameSettings Settings { get; }
+
+    /// <summary>The services the engine's player is given; the window adds the sound device and the text measurer.</summary>
+    public Platform Platform { get; }
 
     /// <summary>A notice for the player, drawn over the game (the data-folder fallback), or null.</summary>
     public string? Notice { get; }
@@ -42,7 +47,6 @@ internal sealed class HostServices : IDisposable
         // The log file can only open once the data folder is known; what is logged before that is replayed into it.
         var early = Log.Capture();
         var settings = GameSettingsLoader.Load(args, AppContext.BaseDirectory);
-        GameSettings.Current = settings;
         var notice = DataFolderChoice.Apply(args, settings, Environment.GetEnvironmentVariable);
         var fileLog = new FileLogSink(DataFolder.Current);
         early.Dispose();
@@ -54,14 +58,17 @@ internal sealed class HostServices : IDisposable
         Log.AddSink(fileLog);
         Log.Info($"Tarnwick {Version}; data folder: {DataFolder.Current}");
 
-        PlayerPrefs.Use(new JsonFilePreferencesStore(DataFolder.Current));
+        var platform = new Platform
+        {
+            Preferences = new JsonFilePreferencesStore(DataFolder.Current),
+            Shell = new DesktopApplicationShell(Identifier, Version),
+        };
         Texts.Configure(settings.Language);
         Tarnwick.UI.LanguagePrefs.IsForcedByHost = !string.IsNullOrWhiteSpace(settings.Language);
         Tarnwick.UI.GameLinks.Configure(settings.Services.PrivacyPolicyUrl, settings.Services.TermsUrl);
         GPGSIds.leaderboard_highscore = settings.Services.LeaderboardId;
         SecurePlayerPrefs.Configure(settings.EncryptionPassword);
-        Application.Use(new DesktopApplicationShell(Identifier, Version));
-        return new HostServices(settings, notice, fileLog, signals);
+        return new HostServices(settings, platform, notice, fileLog, signals);
     }
 
     public void Dispose()

@@ -18,7 +18,6 @@ public sealed class FocusScope : Behaviour
     public const float FrameThickness = 6f;
     public const float FrameMargin = 8f;
 
-    private static readonly List<FocusScope> s_shown = new(8);
     private readonly List<Selectable> _candidates = new(16);
     private GameObject? _frame;
     private bool _focusFirstPending;
@@ -39,23 +38,9 @@ public sealed class FocusScope : Behaviour
     public Selectable? Focused { get; private set; }
 
     /// <summary>The scope the keyboard acts on: the most recently shown one that is still shown.</summary>
-    public static FocusScope? Current
-    {
-        get
-        {
-            var world = Player.Current;
-            for (var i = s_shown.Count - 1; i >= 0; i--)
-            {
-                var scope = s_shown[i];
-                if (scope.IsAlive() && scope.IsActiveAndEnabled && ReferenceEquals(scope.GameObject.World, world))
-                {
-                    return scope;
-                }
-            }
+    public static FocusScope? Current => CurrentOf(World.Current);
 
-            return null;
-        }
-    }
+    private List<FocusScope> Shown => GameObject.World.FocusScopes;
 
     /// <summary>Moves the focus to <paramref name="control"/> (none clears it).</summary>
     public void Focus(Selectable? control)
@@ -158,8 +143,8 @@ public sealed class FocusScope : Behaviour
 
     protected internal override void OnEnable()
     {
-        s_shown.Remove(this);
-        s_shown.Add(this);
+        Shown.Remove(this);
+        Shown.Add(this);
         _shownInFrame = Time.FrameCount;
         _focusFirstPending = FocusFirstOnShow;
         if (!FocusFirstOnShow)
@@ -168,14 +153,14 @@ public sealed class FocusScope : Behaviour
         }
     }
 
-    protected internal override void OnDisable() => s_shown.Remove(this);
+    protected internal override void OnDisable() => Shown.Remove(this);
 
-    protected internal override void OnDestroy() => s_shown.Remove(this);
+    protected internal override void OnDestroy() => Shown.Remove(this);
 
     protected internal override void Update()
     {
         // The key that showed this scope (in this very frame, from another scope) is not for it.
-        if (!ReferenceEquals(Current, this) || Time.FrameCount == _shownInFrame)
+        if (!ReferenceEquals(CurrentOf(GameObject.World), this) || Time.FrameCount == _shownInFrame)
         {
             return;
         }
@@ -224,6 +209,22 @@ public sealed class FocusScope : Behaviour
         {
             ShowFrame();
         }
+    }
+
+    // The most recently shown scope of the world that is still shown.
+    private static FocusScope? CurrentOf(World world)
+    {
+        var shown = world.FocusScopes;
+        for (var i = shown.Count - 1; i >= 0; i--)
+        {
+            var scope = shown[i];
+            if (scope.IsAlive() && scope.IsActiveAndEnabled)
+            {
+                return scope;
+            }
+        }
+
+        return null;
     }
 
     private static Vector2? ArrowDirection()

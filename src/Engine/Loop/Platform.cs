@@ -1,0 +1,56 @@
+using Tarnwick.Engine.App;
+using Tarnwick.Engine.Net;
+using Tarnwick.Engine.Persistence;
+using Tarnwick.Engine.Sound;
+using Tarnwick.Engine.Ui;
+
+namespace Tarnwick.Engine.Loop;
+
+/// <summary>
+/// The services of the program that hosts the engine, given to the <see cref="Player"/>: the sound
+/// device, the text measurer, the application shell, the preferences store and the HTTP client. A new
+/// platform has the headless stand-ins (silence, approximate text widths, a recording shell, an in-memory
+/// store and a real HTTP client made on first use); the host replaces what it has, also after the player
+/// was created (a sound device that opens later, say). The static facades (<see cref="Audio"/>,
+/// <see cref="Gui.TextMeasurer"/>, <see cref="Application"/>, <see cref="PlayerPrefs"/>, <see cref="Http"/>)
+/// reach the current player's platform.
+/// </summary>
+public sealed class Platform
+{
+    private ITextMeasurer _textMeasurer = ApproximateTextMeasurer.Instance;
+    private IApplicationShell _shell = new RecordingApplicationShell();
+    private IPreferencesStore _preferences = new InMemoryPreferencesStore();
+    private IHttpClient? _http;
+
+    /// <summary>The current player's platform.</summary>
+    public static Platform Current => Player.Current.Platform;
+
+    /// <summary>The sound device; null means silence.</summary>
+    public IAudioBackend? AudioBackend { get; set; }
+
+    /// <summary>Measures text for layout; null restores the approximate measurer.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => _textMeasurer;
+        set => _textMeasurer = value ?? ApproximateTextMeasurer.Instance;
+    }
+
+    public IApplicationShell Shell
+    {
+        get => _shell;
+        set => _shell = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public IPreferencesStore Preferences
+    {
+        get => _preferences;
+        set => _preferences = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The HTTP client; a <see cref="SimpleHttpClient"/> with the default time-out until one is set. The host owns the one it sets.</summary>
+    public IHttpClient Http
+    {
+        get => _http ??= new SimpleHttpClient();
+        set => _http = value ?? throw new ArgumentNullException(nameof(value));
+    }
+}

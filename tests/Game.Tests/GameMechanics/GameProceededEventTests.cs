@@ -3,6 +3,7 @@ using Tarnwick.Powers;
 
 namespace Tarnwick.GameTests.GameMechanics;
 
+[Collection(nameof(GameProceededEventTests))]
 public class GameProceededEventTests
 {
     [Fact]

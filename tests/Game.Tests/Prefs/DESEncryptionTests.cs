@@ -1,5 +1,6 @@
 namespace Tarnwick.GameTests.Prefs;
 
+[Collection(nameof(DESEncryptionTests))]
 public sealed class DESEncryptionTests
 {
     private readonly DESEncryption _encryption = new();

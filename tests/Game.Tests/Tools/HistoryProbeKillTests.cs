@@ -1,14 +1,15 @@
 using System.Diagnostics;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Persistence;
-using Tarnwick.Powers;
 
 namespace Tarnwick.GameTests.Tools;
 
 /// <summary>
 /// Runs the history probe as a separate process, kills it after a few recorded moves and checks that the
-/// history file holds every state the probe reported, and that the next session resumes that game.
+/// history file holds every state the probe reported, and that the next session (a new probe) resumes that
+/// game. Everything runs in other processes, so this class touches none of the game's statics here.
 /// </summary>
+[Collection(nameof(HistoryProbeKillTests))]
 public sealed class HistoryProbeKillTests : IDisposable
 {
     private static readonly TimeSpan s_lineTimeout = TimeSpan.FromSeconds(30);
@@ -83,32 +84,11 @@ public sealed class HistoryProbeKillTests : IDisposable
         return bytes.Chunk(GameHistoryRepository.RecordSize).Select(Convert.ToHexString).ToList();
     }
 
+    // The next session, a new process as after a real kill, must start from the newest record.
     private void AssertResumes(string newestRecord)
     {
-        using var world = new GameplayWorld();
-        DataFolder.Use(_dataFolder);
-        PlayerPrefs.Use(new JsonFilePreferencesStore(_dataFolder));
-
-        world.Boot();
-
-        Assert.Equal(newestRecord, Convert.ToHexString(CurrentState(world)));
-    }
-
-    private static byte[] CurrentState(GameplayWorld world)
-    {
-        var state = new byte[GameHistoryRepository.RecordSize];
-        for (var i = 0; i < 16; i++)
-        {
-            var cell = world.Game[new Index2(i / 4, i % 4)];
-            state[2 * i] = cell.Level;
-            state[2 * i + 1] = cell.PowerValue;
-        }
-
-        state[32] = PowerCounts.DestroyCount;
-        state[33] = PowerCounts.SwapCount;
-        state[34] = PowerCounts.UpgradeCount;
-        BitConverter.TryWriteBytes(state.AsSpan(35), world.GameLogic.ScoreKeeper.Score);
-        return state;
+        using var next = ProbeProcess.Start(_dataFolder, freeRunning: false);
+        Assert.Equal(newestRecord, next.ResumedState);
     }
 
     /// <summary>The probe process with its standard input and output.</summary>
@@ -117,6 +97,9 @@ public sealed class HistoryProbeKillTests : IDisposable
         private readonly Process _process;
 
         private ProbeProcess(Process process) => _process = process;
+
+        /// <summary>The record bytes, in hexadecimal, of the state the probe's game started from.</summary>
+        public string ResumedState { get; private set; } = "";
 
         public static ProbeProcess Start(string dataFolder, bool freeRunning)
         {
@@ -136,7 +119,9 @@ public sealed class HistoryProbeKillTests : IDisposable
             }
 
             var probe = new ProbeProcess(Process.Start(start)!);
-            Assert.Equal("READY", probe.ReadLine(s_lineTimeout));
+            var ready = probe.ReadLine(s_lineTimeout).Split(' ');
+            Assert.Equal("READY", ready[0]);
+            probe.ResumedState = ready[1];
             return probe;
         }
 
@@ -191,14 +176,14 @@ public sealed class HistoryProbeKillTests : IDisposable
         }
     }
 
-    /// <summary>Builds the probe once per test run, in the configuration the tests were built in.</summary>
+    /// <summary>The probe, built with this test project (which references it) in the same configuration.</summary>
     private static class ProbeBuild
     {
-        private static readonly Lazy<string> s_assembly = new(Build);
+        private static readonly Lazy<string> s_assembly = new(Locate);
 
         public static string Assembly => s_assembly.Value;
 
-        private static string Build()
+        private static string Locate()
         {
             var testFolder = AppContext.BaseDirectory;
             var configuration = new DirectoryInfo(testFolder).Parent!.Name;
@@ -208,28 +193,8 @@ public sealed class HistoryProbeKillTests : IDisposable
                 root = root.Parent ?? throw new InvalidOperationException("The repository root was not found above " + testFolder);
             }
 
-            var project = Path.Combine(root.FullName, "tests", "Tools", "HistoryProbe", "Tarnwick.HistoryProbe.csproj");
-            var build = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var argument in new[] { "build", project, "-c", configuration, "--nologo", "-v", "q", "-nodeReuse:false" })
-            {
-                build.ArgumentList.Add(argument);
-            }
-
-            using var process = Process.Start(build)!;
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-            {
-                process.Kill(entireProcessTree: true);
-                throw new InvalidOperationException("Building the history probe took too long.");
-            }
-
-            if (process.ExitCode != 0)
-            {
-                throw new InvalidOperationException("Building the history probe failed:\n" + output.Result + errors.Result);
-            }
-
-            return Path.Combine(Path.GetDirectoryName(project)!, "bin", configuration, "net10.0", "Tarnwick.HistoryProbe.dll");
+            var probe = Path.Combine(root.FullName, "tests", "Tools", "HistoryProbe", "bin", configuration, "net10.0", "Tarnwick.HistoryProbe.dll");
+            return File.Exists(probe) ? probe : throw new InvalidOperationException($"The history probe was not built: {probe} is missing.");
         }
     }
 }

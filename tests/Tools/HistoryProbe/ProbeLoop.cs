@@ -27,7 +27,7 @@ internal sealed class ProbeLoop(ProbeOptions options)
         PlayerPrefs.SetInt(Tarnwick.UI.SpecialFirstScreens.RequiredFirstScreenKey, (int)Tarnwick.UI.SpecialFirstScreens.FirstScreenKind.Normal);
         TarnwickGame.Boot(player);
         WaitForWarmup(player);
-        Console.WriteLine("READY");
+        Console.WriteLine($"{RecordLine.ReadyPrefix} {Convert.ToHexString(RecordLine.RecordBytes(Logic.Game, Logic.ScoreKeeper.Score))}");
         if (!options.FreeRunning)
         {
             new Thread(CountRequestedMoves) { IsBackground = true }.Start();
@@ -56,6 +56,8 @@ internal sealed class ProbeLoop(ProbeOptions options)
 
     private static GameLogic Logic => Game.Director?.GameLogic ?? throw new InvalidOperationException("The gameplay scene did not start.");
 
+    // The board's warm-up plays unrecorded moves for half a second and takes them back a move pause after it
+    // ends; the probe waits for both, so that it starts (and reports) the game as it was saved.
     private static void WaitForWarmup(Player player)
     {
         var board = GameObject.FindFirstObjectByType<Board>();
@@ -63,6 +65,8 @@ internal sealed class ProbeLoop(ProbeOptions options)
         {
             player.Step(FrameSeconds);
         }
+
+        player.StepFrames(15, FrameSeconds);
     }
 
     private void CountRequestedMoves()

@@ -2,7 +2,8 @@ using Tarnwick.Tools.HistoryProbe;
 
 // Plays recorded moves headless so that a test can kill the process between (or during) them and check
 // the history file afterwards. Usage: Tarnwick.HistoryProbe --data-dir PATH [--free]
-// Prints "READY" once the game is up, then one "RECORD" line per recorded move. Without --free it waits
+// Prints "READY" and the record bytes of the state it resumed once the game is up, then one "RECORD" line
+// per recorded move. Without --free it waits
 // for a line on standard input before each move and keeps running frames meanwhile; with --free it moves
 // on every frame.
 if (!ProbeOptions.TryParse(args, out var options))

@@ -10,6 +10,7 @@ namespace Tarnwick.Tools.HistoryProbe;
 internal static class RecordLine
 {
     public const string Prefix = "RECORD";
+    public const string ReadyPrefix = "READY";
     public const int RecordSize = 39;
 
     public static string Format(int number, IGame2048 game, uint score) =>

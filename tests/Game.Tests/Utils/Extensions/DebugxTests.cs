@@ -3,6 +3,7 @@ using Tarnwick.Utils;
 
 namespace Tarnwick.GameTests.Utils.Extensions;
 
+[Collection(nameof(DebugxTests))]
 public class DebugxTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Tarnwick.Utils;
 
 namespace Tarnwick.GameTests.Utils.Extensions;
 
+[Collection(nameof(ExtensionsTests))]
 public class ExtensionsTests
 {
     private const string Message = "Prewarm() produced exception.";

@@ -2,6 +2,7 @@ using OrrinVenture;
 
 namespace Tarnwick.GameTests.Utils;
 
+[Collection(nameof(IndexRangeTests))]
 public class IndexRangeTests
 {
     [Fact]

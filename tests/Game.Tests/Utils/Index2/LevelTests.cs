@@ -1,5 +1,6 @@
 namespace Tarnwick.GameTests.Utils;
 
+[Collection(nameof(LevelTests))]
 public class LevelTests
 {
     [Theory]

@@ -150,8 +150,8 @@ public sealed class Tile : Behaviour
             return;
         }
 
-        var forcable = Kivo.Sequence().SetRecyclable();
-        var killable = Kivo.Sequence().SetRecyclable();
+        var forcable = NewSequence();
+        var killable = NewSequence();
         memento.ForcableAnimation = forcable;
         memento.KillableAnimation = killable;
         memento.Index = change.CurrectIndex;
@@ -176,7 +176,7 @@ public sealed class Tile : Behaviour
         var memento = RequireMemento();
         Renderer.Color = Color.Clear;
         Transform.LocalScale = s_mergeStartScale;
-        memento.ForcableAnimation = Kivo.Sequence().SetRecyclable()
+        memento.ForcableAnimation = NewSequence()
             .Append(Kivo.To(_getScale, _setScale, Vector3.One, MergeGrowDuration).SetRecyclable())
             .Join(Kivo.To(_getColor, _setColor, Color.White, MergeGrowDuration).SetRecyclable())
             .Append(Kivo.Punch(_getScale, _setScale, s_mergePunch, MergePunchDuration, 10, 1f).SetRecyclable());
@@ -188,7 +188,7 @@ public sealed class Tile : Behaviour
         var memento = RequireMemento();
         Renderer.Color = Color.Clear;
         Transform.LocalScale = s_appearStartScale;
-        memento.ForcableAnimation = Kivo.Sequence().SetRecyclable()
+        memento.ForcableAnimation = NewSequence()
             .AppendInterval(AppearPopPostponeDuration)
             .Append(Kivo.To(_getScale, _setScale, Vector3.One, AppearGrowDuration).SetRecyclable())
             .Join(Kivo.To(_getColor, _setColor, Color.White, AppearColorDuration).SetRecyclable());
@@ -199,8 +199,8 @@ public sealed class Tile : Behaviour
 
     protected override void Awake() => SetUp();
 
-    // Torn down with its scene: the animations stop where they are and shelve nothing.
-    protected override void OnDestroy() => _memento?.StopAnimations();
+    // Targeted at the tile, so a tile torn down with its scene stops them where they are and shelves nothing.
+    private Sequence NewSequence() => Kivo.Sequence().SetRecyclable().SetTarget(this);
 
     private void SetUp()
     {
@@ -291,13 +291,6 @@ public sealed class Tile : Behaviour
             }
 
             PowerChest = null;
-        }
-
-        /// <summary>Stops both animations where they are, running no completion.</summary>
-        internal void StopAnimations()
-        {
-            _forcableAnimation?.Kill();
-            _killableAnimation?.Kill();
         }
 
         /// <summary>Readies the memento for the tile's next use.</summary>

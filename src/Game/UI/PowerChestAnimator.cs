@@ -13,7 +13,6 @@ public sealed class PowerChestAnimator : Behaviour
     public const float Duration = 1f;
 
     private SpriteRenderer? _sprite;
-    private Sequence? _animation;
 
     public void AnimateCollection()
     {
@@ -31,13 +30,10 @@ public sealed class PowerChestAnimator : Behaviour
             animation.Join(_sprite.FadeTo(0f, Duration));
         }
 
-        _animation = animation
-            .OnComplete(() => GameObject.Destroy(GameObject))
-            .OnKill(() => _animation = null);
+        // Its tweens animate the chest, so the engine stops them if the chest is destroyed first.
+        animation.OnComplete(() => GameObject.Destroy(GameObject));
         Enabled = false;
     }
 
     protected override void Awake() => _sprite = GetComponent<SpriteRenderer>();
-
-    protected override void OnDestroy() => _animation?.Kill();
 }

@@ -101,6 +101,4 @@ public sealed class PowerChestCollectedNotificator : Behaviour
 
         _text = GetComponentInChildren<Text>(includeInactive: true);
     }
-
-    protected override void OnDestroy() => _animation?.Kill();
 }

@@ -78,9 +78,9 @@ public sealed class StrainCompletedAnimator2 : Behaviour
             .OnKill(() => _animation = null);
     }
 
+    // The sequence targets this animator, so the engine stops it with the page; the curtain lives outside the page.
     protected override void OnDestroy()
     {
-        _animation?.Kill();
         if (_curtain.IsAlive())
         {
             GameObject.Destroy(_curtain.GameObject);
@@ -117,7 +117,7 @@ public sealed class StrainCompletedAnimator2 : Behaviour
 
         var size = camera.OrthographicSize;
         var position = camera.Transform.Position;
-        var sequence = Kivo.Sequence();
+        var sequence = Kivo.Sequence().SetTarget(this);
         sequence.Append(camera.OrthoSizeTo(size * Zoom, 2f * k));
 
         var d = new Vector3(target.X - position.X, target.Y - position.Y, 0f);

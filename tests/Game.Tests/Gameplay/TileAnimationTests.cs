@@ -107,6 +107,23 @@ public sealed class TileAnimationTests : IDisposable
         Assert.Equal(new Index2(3, 0), _sliding.Index);
     }
 
+    [Fact]
+    public void Tiles_torn_down_with_their_scene_stop_where_they_are_and_shelve_nothing()
+    {
+        _world.Step(Quarter);
+        _world.DuringNextFrame(() => _world.Session.Retry());
+        var slidTo = _sliding.IsoTransform.IsoPosition;
+        var fadedTo = _mergedAway.Renderer.Color.A;
+
+        _world.StepFrames(4, Quarter);
+
+        Assert.True(_sliding.IsDestroyed && _mergedAway.IsDestroyed);
+        Assert.Equal(slidTo, _sliding.IsoTransform.IsoPosition);
+        Assert.Equal(fadedTo, _mergedAway.Renderer.Color.A);
+        Assert.True(_mergedAway.GameObject.ActiveSelf);
+        Assert.Empty(_world.Log.Messages(Engine.Logging.LogLevel.Exception));
+    }
+
     private static void AssertVector(Vector3 expected, Vector3 actual)
     {
         Assert.Equal(expected.X, actual.X, Precision);

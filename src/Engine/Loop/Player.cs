@@ -142,11 +142,10 @@ public sealed class Player
     }
 
     /// <summary>
-    /// Ends the world, once, for every host: scene loads still waiting are dropped, every loaded scene is
-    /// unloaded and the objects kept across loads are destroyed, so each component's OnDestroy runs (the
-    /// session closes its history file); then the destroy queue is flushed, the tweens still running are
-    /// killed and the preferences are saved. Each step that fails is logged and the others still run.
-    /// A second call does nothing.
+    /// Ends the world, once, for every host: every loaded scene is unloaded and the objects kept across loads
+    /// are destroyed, so each component's OnDestroy runs (the session closes its history file); then the
+    /// destroy queue is flushed, the tweens still running are killed where they stand and the preferences are
+    /// saved. Each step that fails is logged and the others still run. A second call does nothing.
     /// </summary>
     /// <exception cref="InvalidOperationException">Called from inside a frame of this player.</exception>
     public void Shutdown()
@@ -164,7 +163,6 @@ public sealed class Player
         IsShutDown = true;
         MakeCurrent();
         var hierarchy = World.Hierarchy;
-        hierarchy.DropPending();
         foreach (var scene in hierarchy.Loaded.ToArray())
         {
             Attempt(() => hierarchy.UnloadNow(scene), $"unloading {scene}");

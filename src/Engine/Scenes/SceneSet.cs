@@ -137,9 +137,6 @@ internal sealed class SceneSet
         }
     }
 
-    /// <summary>Forgets the loads and unloads that are still waiting.</summary>
-    public void DropPending() => _pending.Clear();
-
     private void Schedule(Action work)
     {
         _pending.Add(work);

@@ -144,6 +144,40 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void The_state_follows_each_callback_and_a_behaviour_switched_off_before_its_first_frame_starts_once_back_on()
+    {
+        var go = new GameObject("a");
+        go.SetActive(false);
+        var probe = go.AddComponent<Probe>();
+        var states = new List<LifecycleState> { probe.State };
+
+        go.SetActive(true);
+        states.Add(probe.State);
+        probe.Enabled = false;
+        states.Add(probe.State);
+        _player.Step(0.1f);
+        states.Add(probe.State);
+        probe.Enabled = true;
+        states.Add(probe.State);
+        _player.Step(0.1f);
+        states.Add(probe.State);
+        probe.Enabled = false;
+        states.Add(probe.State);
+        probe.Enabled = true;
+        states.Add(probe.State);
+        GameObject.Destroy(go);
+        states.Add(probe.State);
+
+        Assert.Equal(
+            [
+                LifecycleState.Created, LifecycleState.Enabled, LifecycleState.Awake, LifecycleState.Awake, LifecycleState.Enabled,
+                LifecycleState.Running, LifecycleState.Disabled, LifecycleState.Running, LifecycleState.Destroyed,
+            ],
+            states);
+        Assert.Equal(1, s_calls.Count(call => call == "p.Start"));
+    }
+
+    [Fact]
     public void An_exception_in_a_callback_is_logged_and_the_frame_goes_on()
     {
         using var log = Log.Capture();

@@ -24,11 +24,9 @@ internal sealed class GameplayScene
     {
         Folder = Path.Combine(Path.GetTempPath(), "tarnwick-bench-" + Guid.NewGuid().ToString("N"));
         DataFolder.Use(Folder);
-        PlayerPrefs.Use(new InMemoryPreferencesStore());
+        Player = new Player();
         AnswerConsentAndTutorial();
         RegisterArt();
-        Screen.SetSize(720, 1280);
-        Player = new Player();
         TarnwickGame.Boot(Player);
         Player.StepFrames(60);
     }

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Persistence;
 
@@ -21,7 +22,7 @@ public class HistoryOpenBenchmarks
     {
         _folder = Path.Combine(Path.GetTempPath(), "tarnwick-bench-" + Guid.NewGuid().ToString("N"));
         DataFolder.Use(_folder);
-        PlayerPrefs.Use(new InMemoryPreferencesStore());
+        _ = new Player();
         var board = new Cell[4, 4];
         board[0, 0] = new Cell(3);
         board[1, 2] = new Cell(5, 2);

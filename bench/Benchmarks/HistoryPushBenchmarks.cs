@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Persistence;
 
@@ -22,7 +23,7 @@ public class HistoryPushBenchmarks
     {
         _folder = Path.Combine(Path.GetTempPath(), "tarnwick-bench-" + Guid.NewGuid().ToString("N"));
         DataFolder.Use(_folder);
-        PlayerPrefs.Use(new InMemoryPreferencesStore());
+        _ = new Player();
         _board[0, 0] = new Cell(3);
         _board[1, 2] = new Cell(5, 2);
         _board[3, 3] = new Cell(1);

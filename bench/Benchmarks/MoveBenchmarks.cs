@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 
 namespace Tarnwick.Benchmarks;
@@ -28,7 +29,7 @@ public class MoveBenchmarks
     [GlobalSetup]
     public void SamplePositions()
     {
-        PlayerPrefs.Use(new InMemoryPreferencesStore());
+        _ = new Player();
 
         // Fixed seeds: the inputs stay the same from run to run; the game itself keeps its own generators.
         Game2048.UseRandomForTests(new Random(2048));

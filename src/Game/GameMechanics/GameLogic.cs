@@ -9,7 +9,6 @@ using Tarnwick.Persistence;
 using Tarnwick.Powers;
 using Tarnwick.Strains;
 using Tarnwick.UI;
-using AppRoot = Tarnwick.Game;
 
 namespace Tarnwick.Gameplay;
 
@@ -172,7 +171,8 @@ public sealed class GameLogic : IDisposable
 
         ScoreKeeper.RaiseHighscoreToScore();
 
-        var root = AppRoot.InstanceOrNull;
+        // Qualified: inside this class the name Game is the property that holds the game.
+        var root = Tarnwick.Game.InstanceOrNull;
         if (root is null)
         {
             Log.Warning("There is no application root to schedule the goal check after loading; it is skipped.");

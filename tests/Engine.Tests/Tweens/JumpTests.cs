@@ -75,7 +75,7 @@ public sealed class JumpTests : KivoTestBase
 
         Step(1f - MathF.Sqrt(0.5f));
 
-        Assert.True(LogSink.Contains(Logging.LogLevel.Warning, "Kivo: a jump needs at least one hop; using 1."));
+        Assert.True(LogSink.Contains(Engine.Logging.LogLevel.Warning, "Kivo: a jump needs at least one hop; using 1."));
         Assert.Equal(1f, probe.Value.Y, Tolerance);
     }
 }

@@ -15,6 +15,11 @@ namespace Tarnwick.Engine.Loop;
 public sealed class Player
 {
     private static readonly AsyncLocal<Player?> s_current = new();
+
+    // The player stepping a frame on this thread: the facades' fast path while behaviours, coroutines and tweens run.
+    [ThreadStatic]
+    private static Player? s_stepping;
+
     private readonly List<Action>[] _systems;
 
     /// <summary>A player on the headless stand-in platform.</summary>
@@ -43,7 +48,7 @@ public sealed class Player
     /// <summary>The player the static facades talk to.</summary>
     /// <exception cref="InvalidOperationException">No player was created (or made current) here.</exception>
     public static Player Current =>
-        s_current.Value ?? throw new InvalidOperationException(
+        s_stepping ?? s_current.Value ?? throw new InvalidOperationException(
             "No engine player is running here: create a Player before using scenes, objects, input, time, tweens or the platform.");
 
     public World World { get; }
@@ -110,6 +115,8 @@ public sealed class Player
         }
 
         MakeCurrent();
+        var outer = s_stepping;
+        s_stepping = this;
         World.InFrame = true;
         try
         {
@@ -127,6 +134,7 @@ public sealed class Player
         finally
         {
             World.InFrame = false;
+            s_stepping = outer;
         }
 
         World.Hierarchy.ProcessPending();

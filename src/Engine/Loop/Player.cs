@@ -8,9 +8,9 @@ namespace Tarnwick.Engine.Loop;
 /// Runs a <see cref="World"/>: the frame order (<see cref="Step"/>), the start of the game
 /// (<see cref="Start"/>) and its end (<see cref="Shutdown"/>). Creating a player makes it
 /// <see cref="Current"/> for the code that created it (its thread, and the tasks and awaits that
-/// follow from it), which is where the static facades and new objects find their world. Hosts create
-/// one; tests create a fresh one per test and drive it with <see cref="Step"/> and a fake clock, so
-/// tests running side by side each have their own world.
+/// follow from it), which is where the static facades and new objects find their world; inside a frame
+/// it is the player running the frame. Hosts create one; tests create a fresh one per test and drive it
+/// with <see cref="Step"/> and a fake clock, so tests running side by side each have their own world.
 /// </summary>
 public sealed class Player
 {

@@ -1,5 +1,4 @@
 using Tarnwick.Engine.Loop;
-using Tarnwick.Engine.Persistence;
 using Tarnwick.GameMechanics;
 using Tarnwick.Persistence;
 using Tarnwick.Powers;

@@ -1,5 +1,4 @@
 using Tarnwick.Engine.Loop;
-using Tarnwick.Engine.Persistence;
 using Tarnwick.GameTests.GameMechanics;
 using Tarnwick.GameMechanics;
 using Tarnwick.Persistence;

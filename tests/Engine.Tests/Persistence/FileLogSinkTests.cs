@@ -62,7 +62,8 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Contains("[Exception] Broken tile.", text);
         Assert.Contains("System.InvalidOperationException: Broken tile.", text);
         Assert.Contains("(context: Tile 3)", text);
-        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[Info\]", text);
+        // Attached to the whole log, the file may also hold what tests running beside this one write.
+        Assert.Matches(@"(?m)^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[Info\] Data folder: somewhere", text);
     }
 
     [Fact]

@@ -93,7 +93,6 @@ internal sealed class OnlineServicesWorld : IDisposable
     {
         World.Dispose();
         Server.Dispose();
-        ImageDecoding.Use(null);
         _http.Dispose();
     }
 }

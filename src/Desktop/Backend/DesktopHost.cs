@@ -69,7 +69,7 @@ internal sealed class DesktopHost : IDisposable
         _sounds.StartSynthesis(era);
 
         _art = new ArtLoader(_textures);
-        ImageDecoding.Use(new DesktopImageDecoder(_textures));
+        services.Platform.ImageDecoder = new DesktopImageDecoder(_textures);
         LoadStartupArt(era, startupArt);
         _sounds.WaitForEffects(TimeSpan.FromSeconds(2));
 
@@ -167,7 +167,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        ImageDecoding.Use(null);
+        _services.Platform.ImageDecoder = null;
         _services.Platform.AudioBackend = null;
         _audio?.Dispose();
         _services.Platform.TextMeasurer = ApproximateTextMeasurer.Instance;

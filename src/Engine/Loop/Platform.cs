@@ -1,6 +1,7 @@
 using Tarnwick.Engine.App;
 using Tarnwick.Engine.Net;
 using Tarnwick.Engine.Persistence;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Sound;
 using Tarnwick.Engine.Ui;
 
@@ -8,12 +9,12 @@ namespace Tarnwick.Engine.Loop;
 
 /// <summary>
 /// The services of the program that hosts the engine, given to the <see cref="Player"/>: the sound
-/// device, the text measurer, the application shell, the preferences store and the HTTP client. A new
-/// platform has the headless stand-ins (silence, approximate text widths, a recording shell, an in-memory
-/// store and a real HTTP client made on first use); the host replaces what it has, also after the player
-/// was created (a sound device that opens later, say). The static facades (<see cref="Audio"/>,
-/// <see cref="Gui.TextMeasurer"/>, <see cref="Application"/>, <see cref="PlayerPrefs"/>, <see cref="Http"/>)
-/// reach the current player's platform.
+/// device, the text measurer, the application shell, the preferences store, the HTTP client and the
+/// image decoder. A new platform has the headless stand-ins (silence, approximate text widths, a recording
+/// shell, an in-memory store, a real HTTP client made on first use, no decoder); the host replaces what it
+/// has, also after the player was created (a sound device that opens later, say). The static facades
+/// (<see cref="Audio"/>, <see cref="Gui.TextMeasurer"/>, <see cref="Application"/>, <see cref="PlayerPrefs"/>,
+/// <see cref="Http"/>, <see cref="ImageDecoding"/>) reach the current player's platform.
 /// </summary>
 public sealed class Platform
 {
@@ -53,4 +54,7 @@ public sealed class Platform
         get => _http ??= new SimpleHttpClient();
         set => _http = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>Decodes downloaded pictures into textures; null means pictures cannot be shown. The host owns the one it sets.</summary>
+    public IImageDecoder? ImageDecoder { get; set; }
 }

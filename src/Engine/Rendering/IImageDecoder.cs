@@ -3,7 +3,7 @@ namespace Tarnwick.Engine.Rendering;
 /// <summary>
 /// Turns encoded pictures (PNG or JPEG bytes, for example downloaded ones) into textures. Decoding may
 /// run on a worker thread; uploading and releasing run on the main thread, between frames' work.
-/// The host installs its decoder through <see cref="ImageDecoding.Use"/>.
+/// The host puts its decoder on the platform (<see cref="Loop.Platform.ImageDecoder"/>).
 /// </summary>
 public interface IImageDecoder
 {

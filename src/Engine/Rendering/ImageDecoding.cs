@@ -1,26 +1,26 @@
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 
 namespace Tarnwick.Engine.Rendering;
 
 /// <summary>
-/// The host's <see cref="IImageDecoder"/>, reached from anywhere. Without one (headless runs) every
-/// picture fails to decode with a reason, so callers take their no-picture path.
+/// The host's <see cref="IImageDecoder"/>, reached from anywhere: the current platform's
+/// <see cref="Platform.ImageDecoder"/>. Without one (headless runs) every picture fails to decode with a
+/// reason, so callers take their no-picture path.
 /// </summary>
 public static class ImageDecoding
 {
     private const string NoDecoder = "no image decoder is installed";
 
-    private static IImageDecoder? s_decoder;
+    /// <summary>Puts <paramref name="decoder"/> on the current platform; null removes it. The caller keeps ownership.</summary>
+    public static void Use(IImageDecoder? decoder) => Platform.Current.ImageDecoder = decoder;
 
-    /// <summary>Installs <paramref name="decoder"/>; null removes it. The caller keeps ownership.</summary>
-    public static void Use(IImageDecoder? decoder) => Volatile.Write(ref s_decoder, decoder);
-
-    public static bool IsAvailable => Volatile.Read(ref s_decoder) is not null;
+    public static bool IsAvailable => Platform.Current.ImageDecoder is not null;
 
     public static Task<ImageDecodeResult> Decode(byte[] encoded, string name)
     {
         ArgumentNullException.ThrowIfNull(encoded);
-        var decoder = Volatile.Read(ref s_decoder);
+        var decoder = Platform.Current.ImageDecoder;
         return decoder is null ? Task.FromResult(ImageDecodeResult.Failed(NoDecoder)) : decoder.Decode(encoded, name);
     }
 
@@ -28,7 +28,7 @@ public static class ImageDecoding
     public static TextureHandle? Upload(DecodedImage image)
     {
         ArgumentNullException.ThrowIfNull(image);
-        var decoder = Volatile.Read(ref s_decoder);
+        var decoder = Platform.Current.ImageDecoder;
         if (decoder is null)
         {
             Log.Warning($"The picture '{image.Name}' cannot be uploaded: {NoDecoder}.");
@@ -43,7 +43,7 @@ public static class ImageDecoding
     {
         if (texture is not null)
         {
-            Volatile.Read(ref s_decoder)?.Release(texture);
+            Platform.Current.ImageDecoder?.Release(texture);
         }
     }
 }

@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.Engine.Tests.Rendering;
@@ -28,7 +29,7 @@ public sealed class ImageDecodingTests
     [Fact]
     public async Task Without_a_decoder_every_picture_fails_with_a_reason_and_nothing_is_uploaded()
     {
-        ImageDecoding.Use(null);
+        _ = new Player();
         using var log = Log.Capture();
 
         var result = await ImageDecoding.Decode([1, 2, 3], "icon_com.example.png");

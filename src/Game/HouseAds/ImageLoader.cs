@@ -31,6 +31,7 @@ public sealed class ImageLoader
     private byte[]? _decodingDownload;
     private double _nextDownloadAt = double.NaN;
     private bool _finished;
+    private Task _diskWork = Task.CompletedTask;
 
     public ImageLoader(string imageFile, string imageURL, string filePrefix)
     {
@@ -53,6 +54,9 @@ public sealed class ImageLoader
 
     /// <summary>Put before <see cref="imageFile"/> in the cache file's name.</summary>
     public string filePrefix { get; }
+
+    /// <summary>The cache file's write or deletion started last, which runs on after the picture is shown.</summary>
+    internal Task DiskWork => _diskWork;
 
     /// <summary>The download under way, if any.</summary>
     public Task<HttpResult>? imagewww { get; private set; }
@@ -190,7 +194,7 @@ public sealed class ImageLoader
             else
             {
                 Log.Warning($"[HouseAds] The cached picture {path} cannot be shown ({result.Error}); it is deleted.");
-                _ = Task.Run(() => TryDelete(path));
+                _diskWork = Task.Run(() => TryDelete(path));
             }
 
             return;
@@ -205,7 +209,7 @@ public sealed class ImageLoader
         sprite = Sprite.FromTexture(texture);
         if (download is not null)
         {
-            _ = Task.Run(() => Store(path, download));
+            _diskWork = Task.Run(() => Store(path, download));
         }
     }
 

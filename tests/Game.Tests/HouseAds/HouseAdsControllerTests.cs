@@ -34,6 +34,9 @@ public sealed class HouseAdsControllerTests : IDisposable
 
     public void Dispose()
     {
+        // A picture is stored after it is shown; the folder can go only once that write is done.
+        var loaders = new[] { HouseAdsController.HA?.houseAdImage, HouseAdsController.HA?.houseAdIcon };
+        Task.WaitAll([.. loaders.OfType<ImageLoader>().Select(loader => loader.DiskWork)], TimeSpan.FromSeconds(10));
         _services.Dispose();
         if (Directory.Exists(DataFolder.Current))
         {

@@ -22,15 +22,18 @@ internal sealed class GameProcess : IDisposable
 
     public string Output => string.Join('\n', _output);
 
-    public static GameProcess Start(VirtualDisplay display, string dataFolder)
+    public static GameProcess Start(VirtualDisplay display, string dataFolder) => Start(display.Name, dataFolder);
+
+    /// <summary>Starts the game on the display named <paramref name="display"/> (a DISPLAY value), which need not exist.</summary>
+    public static GameProcess Start(string display, string dataFolder)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(FindExecutable());
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataFolder);
-        info.Environment["DISPLAY"] = display.Name;
+        info.Environment["DISPLAY"] = display;
         info.Environment.Remove("TARNWICK_DATA_DIR");
-        return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."), display.Name);
+        return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."), display);
     }
 
     /// <summary>The window's X id and its place on the screen, once it is shown and has drawn a frame.</summary>
@@ -78,6 +81,18 @@ internal sealed class GameProcess : IDisposable
         if (!_process.WaitForExit(limit))
         {
             throw new TimeoutException($"The game did not shut down within {limit.TotalSeconds} s of SIGTERM.\n{Output}");
+        }
+
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    /// <summary>Waits for the game to end by itself and returns its exit code.</summary>
+    public int WaitForExit(TimeSpan limit)
+    {
+        if (!_process.WaitForExit(limit))
+        {
+            throw new TimeoutException($"The game did not end within {limit.TotalSeconds} s.\n{Output}");
         }
 
         _process.WaitForExit();

@@ -22,7 +22,8 @@ internal sealed class VirtualDisplay : IDisposable
     /// <summary>The DISPLAY value, for example ":93".</summary>
     public string Name { get; }
 
-    public static VirtualDisplay Start()
+    /// <summary>Starts a private display; <paramref name="serverArguments"/> go to Xvfb (for example "-extension", "GLX" to offer no OpenGL).</summary>
+    public static VirtualDisplay Start(params string[] serverArguments)
     {
         if (!Tools.Exists(Tools.Xvfb))
         {
@@ -31,7 +32,7 @@ internal sealed class VirtualDisplay : IDisposable
 
         // Xvfb picks a free display number itself and writes it to the given descriptor.
         var info = new ProcessStartInfo(Tools.Xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" })
+        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }.Concat(serverArguments))
         {
             info.ArgumentList.Add(argument);
         }

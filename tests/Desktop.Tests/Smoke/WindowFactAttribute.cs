@@ -10,4 +10,17 @@ public sealed class WindowFactAttribute : FactAttribute
             Skip = reason;
         }
     }
+
+    /// <summary>The test starts private X servers with options of its own, so the session's display will not do.</summary>
+    public bool NeedsXvfb
+    {
+        get => false;
+        init
+        {
+            if (value && Skip is null && !Tools.Exists(Tools.Xvfb))
+            {
+                Skip = "The test needs Xvfb (package xvfb; scripts/test.sh installs it).";
+            }
+        }
+    }
 }

@@ -3,40 +3,55 @@ using System.Runtime.InteropServices;
 namespace Tarnwick.Desktop.Backend.Window;
 
 /// <summary>
-/// Checks that an X display can be opened before raylib tries: raylib crashes the process when its
-/// window system fails to start, so a missing display must be found and reported first.
+/// Connects to the X display before raylib does, for a clear reason when there is none, and holds that
+/// connection until raylib's window is open. An X server resets when its last client leaves (Xvfb and
+/// xvfb-run do unless started with -noreset), and a connection that arrives during the reset is refused:
+/// a probe that closed its connection at once was that last client often enough to make raylib's own
+/// connection fail a moment later.
 /// </summary>
-internal static partial class DisplayProbe
+internal sealed partial class DisplayProbe : IDisposable
 {
-    /// <summary>Null when a window can be opened (or this platform is not checked), else why not.</summary>
-    public static string? WhyNoDisplay()
+    private nint _connection;
+
+    private DisplayProbe(nint connection) => _connection = connection;
+
+    /// <summary>Connects to the display named by DISPLAY (where X11 is the window system).</summary>
+    /// <exception cref="InvalidOperationException">No display is set or it cannot be opened; the message says which.</exception>
+    public static DisplayProbe Connect()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return null;
+            return new DisplayProbe(0);
         }
 
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            return "no display is set (DISPLAY is empty); start it in a desktop session, or under a virtual display with xvfb-run";
+            throw new InvalidOperationException("no display is set (DISPLAY is empty); start it in a desktop session, or under a virtual display with xvfb-run");
         }
 
+        nint connection;
         try
         {
-            var connection = XOpenDisplay(0);
-            if (connection == 0)
-            {
-                return $"the display '{display}' cannot be opened";
-            }
-
-            XCloseDisplay(connection);
-            return null;
+            connection = XOpenDisplay(0);
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {
             // Without Xlib here, raylib's own attempt is the only test left.
-            return null;
+            return new DisplayProbe(0);
+        }
+
+        return connection != 0
+            ? new DisplayProbe(connection)
+            : throw new InvalidOperationException($"the display '{display}' cannot be opened");
+    }
+
+    public void Dispose()
+    {
+        if (_connection != 0)
+        {
+            XCloseDisplay(_connection);
+            _connection = 0;
         }
     }
 

@@ -3,7 +3,6 @@ using Tarnwick.Engine.Rendering;
 using static Raylib_cs.Raylib;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 using KeyboardKey = Raylib_cs.KeyboardKey;
-using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
 namespace Tarnwick.Desktop.Backend.Window;
 
@@ -33,16 +32,16 @@ internal sealed class GameWindow : IDisposable
 
     public bool HasFocus => IsWindowFocused();
 
+    /// <summary>Opens the window, or throws with the reason; a window the platform refuses ends the process (see <see cref="RaylibLog"/>).</summary>
+    /// <exception cref="InvalidOperationException">There is no display to open the window on.</exception>
     public static GameWindow Open()
     {
-        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        using (var display = ConnectToDisplay())
         {
-            throw new InvalidOperationException($"The window cannot be opened: {reason}.");
+            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+            RaylibLog.OpenWindow(() => InitWindow(DefaultWidth, DefaultHeight, Title));
         }
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-        InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
@@ -100,6 +99,18 @@ internal sealed class GameWindow : IDisposable
         {
             _open = false;
             CloseWindow();
+        }
+    }
+
+    private static DisplayProbe ConnectToDisplay()
+    {
+        try
+        {
+            return DisplayProbe.Connect();
+        }
+        catch (InvalidOperationException exception)
+        {
+            throw new InvalidOperationException($"The window cannot be opened: {exception.Message}.", exception);
         }
     }
 

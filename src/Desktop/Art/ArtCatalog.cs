@@ -1,12 +1,14 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Numerics;
 using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Desktop.Art;
 
 /// <summary>
-/// Paints every picture of the game by name (see <see cref="ArtNames"/>). The first era can be painted on
-/// its own at start-up and the rest on worker threads; each call paints afresh and returns new images.
+/// Paints every picture of the game by name (see <see cref="ArtNames"/>), and tells each picture's size
+/// and placement without painting it. Each call paints afresh and returns new images; painting is
+/// thread-safe, so pictures are painted in parallel.
 /// </summary>
 public static class ArtCatalog
 {
@@ -32,23 +34,30 @@ public static class ArtCatalog
         return true;
     }
 
-    /// <summary>The background, foreground, ground and tiles of a one-based era, painted in parallel.</summary>
-    public static IReadOnlyDictionary<string, PaintedImage> PaintEra(int era) => PaintMany(ArtNames.OfEra(era));
-
-    /// <summary>What the first screen needs: the first era's art and the chest.</summary>
-    public static IReadOnlyDictionary<string, PaintedImage> PaintStartup() => PaintMany([.. ArtNames.OfEra(1), ArtNames.Chest]);
-
-    /// <summary>Everything <see cref="PaintStartup"/> leaves out, painted on worker threads.</summary>
-    public static Task<IReadOnlyDictionary<string, PaintedImage>> PaintRemainingAsync()
+    /// <summary>The size and placement <see cref="Paint"/> gives the picture, known without painting it; null for an unknown name.</summary>
+    public static ArtGeometry? Describe(string name)
     {
-        var names = ArtNames.All().Except(ArtNames.OfEra(1)).Where(n => n != ArtNames.Chest).ToList();
-        return Task.Run(() => PaintMany(names));
+        var centred = new Vector2(0.5f, 0.5f);
+        switch (name)
+        {
+            case ArtNames.Chest: return new ArtGeometry(ChestPainter.Size, ChestPainter.Size, ChestPainter.Pivot, IsoGeometry.PixelsPerUnit);
+            case ArtNames.Button: return new ArtGeometry(ButtonPainter.Width, ButtonPainter.Height, centred, ButtonPainter.PixelsPerUnit);
+            case ArtNames.DestroyIcon or ArtNames.UpgradeIcon or ArtNames.UndoIcon or ArtNames.SwapIcon:
+                return new ArtGeometry(IconPainter.Size, IconPainter.Size, centred, IconPainter.PixelsPerUnit);
+        }
+
+        return EraPart(name, out _, out var part, out _) switch
+        {
+            "background" => new ArtGeometry(BackgroundPainter.Width, BackgroundPainter.Height, centred, BackgroundPainter.PixelsPerUnit),
+            "foreground" => new ArtGeometry(ForegroundPainter.Width, ForegroundPainter.Height, centred, BackgroundPainter.PixelsPerUnit),
+            "ground" => new ArtGeometry(GroundPainter.Width, GroundPainter.Height, GroundPainter.Pivot, IsoGeometry.PixelsPerUnit),
+            "tile" => new ArtGeometry(IsoGeometry.TileWidth, IsoGeometry.TileHeight, IsoGeometry.TilePivot, IsoGeometry.PixelsPerUnit),
+            _ => null,
+        };
     }
 
-    /// <summary>Every picture, painted in parallel.</summary>
-    public static IReadOnlyDictionary<string, PaintedImage> PaintAll() => PaintMany(ArtNames.All());
-
-    private static IReadOnlyDictionary<string, PaintedImage> PaintMany(IReadOnlyList<string> names)
+    /// <summary>Paints the pictures in parallel on worker threads.</summary>
+    public static IReadOnlyDictionary<string, PaintedImage> PaintAll(IReadOnlyList<string> names)
     {
         var started = Stopwatch.GetTimestamp();
         var images = new ConcurrentDictionary<string, PaintedImage>();
@@ -56,6 +65,9 @@ public static class ArtCatalog
         Log.Info($"Painted {names.Count} images in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
         return names.ToDictionary(n => n, n => images[n]);
     }
+
+    /// <summary>Every picture, painted in parallel.</summary>
+    public static IReadOnlyDictionary<string, PaintedImage> PaintAll() => PaintAll(ArtNames.All());
 
     private static Func<PaintedImage>? PainterFor(string name)
     {
@@ -86,28 +98,40 @@ public static class ArtCatalog
             }
         }
 
-        var slash = name.IndexOf('/');
-        if (slash != 4 || !name.StartsWith("era", StringComparison.Ordinal) || !int.TryParse(name.AsSpan(3, 1), out var era) || era is < 1 or > ArtNames.EraCount)
-        {
-            return null;
-        }
-
-        var part = name[(slash + 1)..];
-        switch (part)
+        switch (EraPart(name, out var era, out var part, out var level))
         {
             case "background": return () => BackgroundPainter.Paint(era);
             case "foreground": return () => ForegroundPainter.Paint(era);
             case "ground": return () => GroundPainter.Paint(era);
-        }
-
-        var set = s_eras[era - 1];
-        if (part.Length == 6 && part.StartsWith("tile", StringComparison.Ordinal)
-            && int.TryParse(part.AsSpan(4), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var level)
-            && level >= 1 && level <= set.LevelCount)
-        {
-            return () => TilePainter.Paint(set, level);
+            case "tile": return () => TilePainter.Paint(s_eras[era - 1], level);
         }
 
         return null;
+    }
+
+    // "era2/tile07" → "tile" with era 2 and level 7; "era1/ground" → "ground"; anything else → null.
+    private static string? EraPart(string name, out int era, out string? part, out int level)
+    {
+        era = 0;
+        part = null;
+        level = 0;
+        var slash = name.IndexOf('/');
+        if (slash != 4 || !name.StartsWith("era", StringComparison.Ordinal) || !int.TryParse(name.AsSpan(3, 1), out era) || era is < 1 or > ArtNames.EraCount)
+        {
+            return null;
+        }
+
+        part = name[(slash + 1)..];
+        if (part is "background" or "foreground" or "ground")
+        {
+            return part;
+        }
+
+        var set = s_eras[era - 1];
+        return part.Length == 6 && part.StartsWith("tile", StringComparison.Ordinal)
+            && int.TryParse(part.AsSpan(4), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out level)
+            && level >= 1 && level <= set.LevelCount
+                ? "tile"
+                : null;
     }
 }

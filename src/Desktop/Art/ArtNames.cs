@@ -89,6 +89,9 @@ public static class ArtNames
         return names;
     }
 
+    /// <summary>The pictures every era shows: the chest, the power icons, the button panel and the pages' pictures.</summary>
+    public static IReadOnlyList<string> Shared { get; } = [Chest, .. Icons, Button, .. Pages];
+
     /// <summary>Every name the catalogue paints.</summary>
     public static IReadOnlyList<string> All()
     {
@@ -98,10 +101,7 @@ public static class ArtNames
             names.AddRange(OfEra(era));
         }
 
-        names.Add(Chest);
-        names.AddRange(Icons);
-        names.Add(Button);
-        names.AddRange(Pages);
+        names.AddRange(Shared);
         return names;
     }
 

@@ -8,6 +8,7 @@ internal static class ButtonPainter
 {
     public const int Width = 256;
     public const int Height = 96;
+    public const float PixelsPerUnit = 100f;
 
     public static PaintedImage Paint()
     {
@@ -35,6 +36,6 @@ internal static class ButtonPainter
         paint.StrokeWidth = 2;
         paint.Color = new SKColor(255, 255, 255, 140);
         canvas.DrawRoundRect(face, Radius, Radius, paint);
-        return image.ToImage(new Vector2(0.5f, 0.5f), 100f);
+        return image.ToImage(new Vector2(0.5f, 0.5f), PixelsPerUnit);
     }
 }

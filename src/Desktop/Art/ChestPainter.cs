@@ -12,7 +12,7 @@ internal static class ChestPainter
 
     public static PaintedImage Paint()
     {
-        using var image = new ImageCanvas(Size, Size);
+        using var image = new ImageCanvas(Size, Size, mipmapped: true);
         var foot = new SKPoint(Size * Pivot.X, Size * (1f - Pivot.Y));
         using (var iso = new IsoPainter(image.Canvas, foot))
         {

@@ -19,7 +19,7 @@ internal static class GroundPainter
 
     public static PaintedImage Paint(int era)
     {
-        using var image = new ImageCanvas(Width, Height);
+        using var image = new ImageCanvas(Width, Height, mipmapped: true);
         using (var iso = new IsoPainter(image.Canvas, new SKPoint(Width / 2f, PivotFromTop)))
         {
             iso.Shadow(0.25f, 0.25f, 3.4f, -Depth - 0.1f, 0.35f);

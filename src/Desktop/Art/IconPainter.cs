@@ -7,6 +7,7 @@ namespace Tarnwick.Desktop.Art;
 internal static class IconPainter
 {
     public const int Size = 128;
+    public const float PixelsPerUnit = 100f;
 
     public static PaintedImage Paint(string name)
     {
@@ -23,7 +24,7 @@ internal static class IconPainter
         };
         Disc(canvas, paint, color);
         glyph(canvas, paint);
-        return image.ToImage(new Vector2(0.5f, 0.5f), 100f);
+        return image.ToImage(new Vector2(0.5f, 0.5f), PixelsPerUnit);
     }
 
     private static void Disc(SKCanvas canvas, SKPaint paint, SKColor color)

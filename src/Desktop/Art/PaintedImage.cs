@@ -3,26 +3,67 @@ using System.Numerics;
 namespace Tarnwick.Desktop.Art;
 
 /// <summary>
-/// A picture painted by the program: straight (unpremultiplied) RGBA8888 pixels, rows from top to bottom,
-/// plus the sprite data an engine needs to place it.
+/// A picture painted by the program: its pixels (premultiplied, see <see cref="PixelBuffer"/>) plus the
+/// sprite data an engine needs to place it. Disposing it returns the pixels' memory; the window does so
+/// once the picture is on the GPU.
 /// </summary>
-/// <param name="Width">Width in pixels.</param>
-/// <param name="Height">Height in pixels.</param>
-/// <param name="Rgba">Width × Height × 4 bytes: red, green, blue, alpha per pixel.</param>
-/// <param name="Pivot">Normalised pivot measured from the bottom-left corner.</param>
-/// <param name="PixelsPerUnit">How many pixels make one world unit.</param>
-public sealed record PaintedImage(int Width, int Height, byte[] Rgba, Vector2 Pivot, float PixelsPerUnit)
+public sealed class PaintedImage : IDisposable
 {
+    private byte[]? _straight;
+
+    public PaintedImage(PixelBuffer pixels, Vector2 pivot, float pixelsPerUnit)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        Pixels = pixels;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
+    /// <summary>Width in pixels.</summary>
+    public int Width => Pixels.Width;
+
+    /// <summary>Height in pixels.</summary>
+    public int Height => Pixels.Height;
+
+    /// <summary>The premultiplied pixels, with mip levels where the picture is drawn small.</summary>
+    public PixelBuffer Pixels { get; }
+
+    /// <summary>Normalised pivot measured from the bottom-left corner.</summary>
+    public Vector2 Pivot { get; }
+
+    /// <summary>How many pixels make one world unit.</summary>
+    public float PixelsPerUnit { get; }
+
+    /// <summary>
+    /// Width × Height × 4 bytes of straight (unpremultiplied) red, green, blue and alpha, rows from the top,
+    /// for files and pixel checks. Made on first use and kept; the game itself never asks for it.
+    /// </summary>
+    public byte[] Rgba
+    {
+        get
+        {
+            if (_straight is null)
+            {
+                var straight = new byte[Width * Height * 4];
+                PremultipliedAlpha.ToStraight(Pixels.Level0, straight);
+                _straight = straight;
+            }
+
+            return _straight;
+        }
+    }
+
     /// <summary>Alpha of the pixel at (x, y), counted from the top-left corner.</summary>
-    public byte AlphaAt(int x, int y) => Rgba[((y * Width) + x) * 4 + 3];
+    public byte AlphaAt(int x, int y) => Pixels.Level0[((y * Width) + x) * 4 + 3];
 
     /// <summary>Number of pixels whose alpha is at least <paramref name="minimumAlpha"/>.</summary>
     public int CountOpaquePixels(byte minimumAlpha = 128)
     {
+        var level0 = Pixels.Level0;
         var count = 0;
-        for (var i = 3; i < Rgba.Length; i += 4)
+        for (var i = 3; i < level0.Length; i += 4)
         {
-            if (Rgba[i] >= minimumAlpha)
+            if (level0[i] >= minimumAlpha)
             {
                 count++;
             }
@@ -30,4 +71,6 @@ public sealed record PaintedImage(int Width, int Height, byte[] Rgba, Vector2 Pi
 
         return count;
     }
+
+    public void Dispose() => Pixels.Dispose();
 }

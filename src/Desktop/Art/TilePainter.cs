@@ -10,7 +10,7 @@ internal static class TilePainter
             throw new ArgumentOutOfRangeException(nameof(level), level, $"The era has levels 1 to {set.LevelCount}.");
         }
 
-        using var image = new ImageCanvas(IsoGeometry.TileWidth, IsoGeometry.TileHeight);
+        using var image = new ImageCanvas(IsoGeometry.TileWidth, IsoGeometry.TileHeight, mipmapped: true);
         using (var iso = new IsoPainter(image.Canvas, IsoGeometry.TilePivotPixel))
         {
             PlatePainter.Paint(iso, set.Plate);

@@ -1,129 +1,55 @@
 using System.Diagnostics;
-using System.Diagnostics.CodeAnalysis;
-using Tarnwick.Desktop.Art;
 using Tarnwick.Desktop.Backend.Assets;
 using Tarnwick.Desktop.Backend.AudioOutput;
 using Tarnwick.Desktop.Backend.Drawing;
 using Tarnwick.Desktop.Backend.Fonts;
-using Tarnwick.Desktop.Backend.InputDevices;
+using Tarnwick.Desktop.Backend.Frames;
 using Tarnwick.Desktop.Backend.Lifetime;
 using Tarnwick.Desktop.Backend.Profiling;
 using Tarnwick.Desktop.Backend.Window;
-using Tarnwick.Desktop.Imaging;
 using Tarnwick.Engine.App;
-using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Logging;
-using Tarnwick.Engine.Loop;
-using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Strains;
-using static Raylib_cs.Raylib;
-using Tarnwick.Engine.Sound;
-using Tarnwick.Engine.Inputs;
-using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.Desktop.Backend;
 
 /// <summary>
-/// The window backend around the engine: opens the window, sound, fonts and art, then runs the frame
-/// loop (feed input, step the engine, draw its draw list) until the window is closed, the game quits
-/// or a signal arrives, and shuts the game down cleanly.
+/// The window backend around the engine, once <see cref="DesktopStartup"/> has brought it up: runs
+/// frames (see <see cref="FrameLoop"/>) until the window is closed, the game quits or a signal arrives,
+/// keeps the pictures of the era in play on the GPU as the player changes eras, and shuts the game down
+/// cleanly.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
     /// <summary>The longest step the engine is given, so a stall (a dragged window) does not fast-forward the game.</summary>
     public const float MaxStepSeconds = 0.1f;
 
-    /// <summary>The frame rate the window keeps when the game leaves it to the platform.</summary>
-    public const int PlatformFrameRate = 60;
-
     private readonly HostServices _services;
     private readonly GameWindow _window;
     private readonly FontLibrary _fonts;
-    private readonly TextureStore _textures = new();
+    private readonly TextureStore _textures;
     private readonly ArtLoader _art;
     private readonly RaylibAudioBackend? _audio;
-    private readonly SoundBank _sounds;
-    private readonly InputPump _input;
-    private readonly DrawListPainter _painter;
     private readonly StatusBanner _banner;
-    private readonly Player _player;
-    private readonly ProfileDriver? _profileDriver;
-    private readonly FrameProfiler? _profiler;
-    private readonly FramePacer? _pacer;
-    private long _frameStartBytes;
+    private readonly FrameLoop _frames;
+    private readonly IFrameProbe _probe;
+    private readonly FramePacer _pacer = new();
 
-    private DesktopHost(HostServices services, Player player, GameWindow window, int era, Task<IReadOnlyList<(string Name, PreparedPicture Picture)>> startupArt)
+    public DesktopHost(HostServices services, GameWindow window, FontLibrary fonts, TextureStore textures, ArtLoader art, RaylibAudioBackend? audio, StatusBanner banner, FrameLoop frames, IFrameProbe probe)
     {
         _services = services;
-        _player = player;
         _window = window;
-        _fonts = FontLibrary.Load(new SystemFontProbe());
-        services.Platform.TextMeasurer = new RaylibTextMeasurer(_fonts);
-        Resources.Register("fonts/regular", FontHandle.Default);
-        Resources.Register("fonts/bold", FontLibrary.Bold);
-
-        _audio = AudioDeviceStartup.TryOpen(new RaylibAudioDevice()) ? new RaylibAudioBackend() : null;
-        services.Platform.AudioBackend = _audio;
-        _sounds = new SoundBank(_audio);
-        _sounds.StartSynthesis(era);
-
-        _art = new ArtLoader(_textures);
-        services.Platform.ImageDecoder = new DesktopImageDecoder(_textures);
-        LoadStartupArt(era, startupArt);
-        _sounds.WaitForEffects(TimeSpan.FromSeconds(2));
-
-        var devices = new RaylibInputDevices();
-        _input = new InputPump(devices, devices);
-        _painter = new DrawListPainter(_textures, _fonts);
-        _banner = new StatusBanner(_fonts) { Text = services.Notice };
-
-        if (services.Settings.Profile)
-        {
-            _profileDriver = new ProfileDriver(services.Settings.ProfileSeconds);
-            _profiler = new FrameProfiler(services.Settings.ProfileSeconds);
-            _pacer = new FramePacer();
-        }
-    }
-
-    /// <summary>Opens the window and everything in it; false (logged) when there is no display to open it on.</summary>
-    public static bool TryCreate(HostServices services, [NotNullWhen(true)] out DesktopHost? host)
-    {
-        var era = StartupEra(services.Platform.Preferences);
-
-        // The engine's world comes first: the window tells it its size as soon as it opens.
-        var player = new Player(services.Platform);
-
-        // The first screen's pictures are painted while the window opens.
-        var startupArt = ArtLoader.PaintStartupAsync(era);
-        GameWindow window;
-        try
-        {
-            window = GameWindow.Open();
-        }
-        catch (Exception exception) when (exception is InvalidOperationException or DllNotFoundException)
-        {
-            Log.Error($"The game cannot start: {exception.Message}");
-            host = null;
-            return false;
-        }
-
-        host = new DesktopHost(services, player, window, era, startupArt);
-        return true;
-    }
-
-    /// <summary>Starts the game; a failure is logged and the window still runs, so it can be closed and saved normally.</summary>
-    public void Boot()
-    {
-        try
-        {
-            GameBoot.Boot(_player, _services.Settings);
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception);
-            Log.Error("The game failed to start; the window shows what could be built.");
-        }
+        _fonts = fonts;
+        _textures = textures;
+        _art = art;
+        _audio = audio;
+        _banner = banner;
+        _frames = frames;
+        _probe = probe;
+        StrainProgress.CurrentStrainChanged += OnStrainChanged;
+        StrainArt.PrepareRequested += OnPrepareRequested;
     }
 
     /// <summary>Runs frames until asked to stop, then shuts the game down. Returns the process exit code.</summary>
@@ -140,12 +66,14 @@ internal sealed class DesktopHost : IDisposable
                 var now = clock.Elapsed;
                 var step = previousFrame == TimeSpan.Zero ? 1f / 60f : (float)Math.Min((now - previousFrame).TotalSeconds, MaxStepSeconds);
                 previousFrame = now;
-                RunFrame(now.TotalSeconds, step);
+                _frames.RunFrame(now.TotalSeconds, step);
                 if (firstFrame == TimeSpan.Zero)
                 {
                     firstFrame = ProcessClock.SinceStart;
                     Log.Info($"First frame drawn {firstFrame.TotalMilliseconds:0} ms after the process started.");
                 }
+
+                _pacer.WaitForNextFrame(_frames.FrameRate);
             }
 
             Log.Info($"Closing: {StopReason(clock.Elapsed.TotalSeconds)}.");
@@ -158,15 +86,18 @@ internal sealed class DesktopHost : IDisposable
         }
         finally
         {
-            _player.Shutdown();
+            _frames.Player.Shutdown();
         }
 
+        Log.Info($"Frames drawn: {_frames.Presentation.Presented}; frames that showed nothing new and were skipped: {_frames.Presentation.Skipped}.");
         ReportProfile(firstFrame);
         return exitCode;
     }
 
     public void Dispose()
     {
+        StrainProgress.CurrentStrainChanged -= OnStrainChanged;
+        StrainArt.PrepareRequested -= OnPrepareRequested;
         _services.Platform.ImageDecoder = null;
         _services.Platform.AudioBackend = null;
         _audio?.Dispose();
@@ -176,68 +107,9 @@ internal sealed class DesktopHost : IDisposable
         _window.Dispose();
     }
 
-    private void RunFrame(double time, float step)
-    {
-        _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
-        _window.UpdateScreen();
-        var space = _window.Space;
-        if (_input.Read(_window.HasFocus, space))
-        {
-            _window.ToggleFullScreen();
-        }
+    private void OnStrainChanged(Level strain) => _art.Play(strain.FromOne);
 
-        _profileDriver?.Feed(time, Input.Feed);
-        _art.HandOver();
-        _sounds.HandOver();
-        var frameRate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : PlatformFrameRate;
-        if (_pacer is null)
-        {
-            _window.ApplyFrameRate(frameRate);
-        }
-        else
-        {
-            _window.LeavePacingToCaller();
-        }
-
-        var bytesBeforeStep = GC.GetAllocatedBytesForCurrentThread();
-        var started = Stopwatch.GetTimestamp();
-        _player.Step(step);
-        var stepped = Stopwatch.GetTimestamp();
-        var bytesAfterStep = GC.GetAllocatedBytesForCurrentThread();
-        BeginDrawing();
-        _painter.Paint(Renderer.Current, space);
-        var listed = Stopwatch.GetTimestamp();
-        var bytesAfterDrawList = GC.GetAllocatedBytesForCurrentThread();
-        _painter.EndFrame(space);
-        _banner.Draw(space);
-        EndDrawing();
-        var drawn = Stopwatch.GetTimestamp();
-        _audio?.Update();
-
-        if (_profiler is not null)
-        {
-            var frameEnd = GC.GetAllocatedBytesForCurrentThread();
-            var sample = new FrameSample(
-                Stopwatch.GetElapsedTime(started, stepped).TotalMilliseconds,
-                Stopwatch.GetElapsedTime(stepped, listed).TotalMilliseconds,
-                Stopwatch.GetElapsedTime(listed, drawn).TotalMilliseconds,
-                bytesAfterStep - bytesBeforeStep,
-                bytesAfterDrawList - bytesAfterStep,
-                frameEnd - bytesAfterDrawList + (bytesBeforeStep - _frameStartBytes));
-            _profiler.Record(time, sample);
-            _pacer!.WaitForNextFrame(frameRate);
-        }
-    }
-
-    private void LoadStartupArt(int era, Task<IReadOnlyList<(string Name, PreparedPicture Picture)>> painting)
-    {
-        var waitStarted = Stopwatch.GetTimestamp();
-        var pictures = painting.GetAwaiter().GetResult();
-        var uploadStarted = Stopwatch.GetTimestamp();
-        _art.Register(pictures);
-        _art.StartRemaining(era);
-        Log.Info($"Start-up pictures: waited {Stopwatch.GetElapsedTime(waitStarted, uploadStarted).TotalMilliseconds:0} ms for the painting, uploaded {pictures.Count} in {Stopwatch.GetElapsedTime(uploadStarted).TotalMilliseconds:0} ms.");
-    }
+    private void OnPrepareRequested(Level strain) => _art.PaintAhead(strain.FromOne);
 
     private string? StopReason(double time)
     {
@@ -256,26 +128,19 @@ internal sealed class DesktopHost : IDisposable
             return "the game asked to quit";
         }
 
-        return _profileDriver is not null && _profileDriver.IsFinished(time) ? "the profile run is over" : null;
+        return _probe is ProfileProbe profile && profile.Driver.IsFinished(time) ? "the profile run is over" : null;
     }
 
     private void ReportProfile(TimeSpan firstFrame)
     {
-        if (_profiler is null || _profileDriver is null)
+        if (_probe is not ProfileProbe profile)
         {
             return;
         }
 
-        foreach (var line in _profiler.Report(_profileDriver.Seconds, _profileDriver.MovesFed, firstFrame))
+        foreach (var line in profile.Profiler.Report(profile.Driver.Seconds, profile.Driver.MovesFed, firstFrame))
         {
             Log.Info(line);
         }
-    }
-
-    // The era being played decides which pictures the first frame needs.
-    private static int StartupEra(IPreferencesStore preferences)
-    {
-        var era = preferences.GetInt(StrainProgress.CurrentStrainKey, 1);
-        return era is >= 1 and <= ArtNames.EraCount ? era : 1;
     }
 }

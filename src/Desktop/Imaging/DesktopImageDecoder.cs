@@ -17,7 +17,10 @@ internal sealed class DesktopImageDecoder(TextureStore textures) : IImageDecoder
             return null;
         }
 
-        return textures.Upload(image.Name, decoded.Picture);
+        using (decoded.Picture)
+        {
+            return textures.Upload(image.Name, decoded.Picture);
+        }
     }
 
     public void Release(TextureHandle texture) => textures.Release(texture);

@@ -1,16 +1,15 @@
 using System.Numerics;
 using SkiaSharp;
 using Tarnwick.Desktop.Art;
-using Tarnwick.Desktop.Backend.Drawing;
 using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.Desktop.Imaging;
 
 /// <summary>
-/// Decodes PNG and JPEG pictures with SkiaSharp into pixels ready for the GPU (premultiplied, with
-/// mipmaps). The picture's size is read from its header and checked against <see cref="ImageLimits"/>
-/// before any pixel is decoded; other formats and damaged or cut-off files are refused with a reason.
-/// Thread-safe: every call works on its own objects.
+/// Decodes PNG and JPEG pictures with SkiaSharp straight into the memory that is uploaded (premultiplied,
+/// with mipmaps, as the painted art; see <see cref="PixelBuffer"/>). The picture's size is read from its
+/// header and checked against <see cref="ImageLimits"/> before any pixel is decoded; other formats and
+/// damaged or cut-off files are refused with a reason. Thread-safe: every call works on its own objects.
 /// </summary>
 internal static class SkiaImageDecoder
 {
@@ -42,16 +41,18 @@ internal static class SkiaImageDecoder
                 return ImageDecodeResult.Failed(dimensionError);
             }
 
-            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            var rgba = new byte[info.BytesSize];
-            var result = DecodeInto(codec, info, rgba);
+            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            var pixels = new PixelBuffer(width, height, withMipLevels: true);
+            var result = DecodeInto(codec, info, pixels);
             if (result != SKCodecResult.Success)
             {
+                pixels.Dispose();
                 return ImageDecodeResult.Failed(result == SKCodecResult.IncompleteInput ? "the picture is cut off" : $"decoding failed ({result})");
             }
 
-            var picture = new PaintedImage(width, height, rgba, new Vector2(0.5f, 0.5f), Sprite.DefaultPixelsPerUnit);
-            return ImageDecodeResult.Decoded(new SkiaDecodedImage(name, PreparedPicture.From(picture)));
+            pixels.BuildMipLevels();
+            var picture = new PaintedImage(pixels, new Vector2(0.5f, 0.5f), Sprite.DefaultPixelsPerUnit);
+            return ImageDecodeResult.Decoded(new SkiaDecodedImage(name, picture));
         }
         catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or OutOfMemoryException)
         {
@@ -59,17 +60,12 @@ internal static class SkiaImageDecoder
         }
     }
 
-    private static unsafe SKCodecResult DecodeInto(SKCodec codec, SKImageInfo info, byte[] rgba)
-    {
-        fixed (byte* pixels = rgba)
-        {
-            return codec.GetPixels(info, (IntPtr)pixels);
-        }
-    }
+    private static unsafe SKCodecResult DecodeInto(SKCodec codec, SKImageInfo info, PixelBuffer pixels) =>
+        codec.GetPixels(info, (IntPtr)pixels.Data);
 }
 
-/// <summary>A picture decoded by <see cref="SkiaImageDecoder"/>, waiting for its upload.</summary>
-internal sealed class SkiaDecodedImage(string name, PreparedPicture picture) : DecodedImage(name, picture.Width, picture.Height)
+/// <summary>A picture decoded by <see cref="SkiaImageDecoder"/>, waiting for its upload; its memory is freed by the upload.</summary>
+internal sealed class SkiaDecodedImage(string name, PaintedImage picture) : DecodedImage(name, picture.Width, picture.Height)
 {
-    public PreparedPicture Picture { get; } = picture;
+    public PaintedImage Picture { get; } = picture;
 }

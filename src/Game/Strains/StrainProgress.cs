@@ -21,6 +21,9 @@ public static class StrainProgress
 
     private static Level s_achievedTileInReachedStrain;
 
+    /// <summary>Raised after the current strain changed and was stored, with the new strain.</summary>
+    public static event Action<Level>? CurrentStrainChanged;
+
     public static Level CurrentStrain { get; private set; }
 
     /// <summary>The highest strain unlocked so far; never below <see cref="CurrentStrain"/>.</summary>
@@ -39,6 +42,13 @@ public static class StrainProgress
     public static Level HighestGoalTile => GoalOf(LastStrain);
 
     private static Level LastStrain => Level.OneBased(StrainCount);
+
+    /// <summary>The one-based strain the stored progress plays (1 when none or an unusable one is stored); reads only.</summary>
+    public static int StoredCurrentStrain()
+    {
+        var current = PlayerPrefs.GetInt(CurrentStrainKey, 1);
+        return current is >= 1 and <= StrainCount ? current : 1;
+    }
 
     /// <summary>Reads the stored progress. Runs once, before the first scene loads; writes nothing.</summary>
     public static void Initialize()
@@ -86,6 +96,7 @@ public static class StrainProgress
         PlayerPrefs.SetInt(ReachedStrainKey, ReachedStrain.FromOne);
         PlayerPrefs.SetInt(AchievedTileKey, s_achievedTileInReachedStrain.FromOne);
         PlayerPrefs.Save();
+        CurrentStrainChanged?.Invoke(strain);
     }
 
     /// <summary>Records <paramref name="maxOnBoard"/> as the achieved tile when it lies above the one recorded.</summary>

@@ -26,15 +26,37 @@ public sealed class ArtCatalogTests
         Assert.Throws<ArgumentOutOfRangeException>(() => ArtNames.Tile(era, level));
 
     [Fact]
-    public async Task StartupAndRemainingTogetherPaintEverythingOnce()
+    public void TheSharedPicturesAndTheErasTogetherAreEveryPictureOnce()
     {
-        var startup = ArtCatalog.PaintStartup();
-        var remaining = await ArtCatalog.PaintRemainingAsync();
+        var groups = ArtNames.Shared.Concat(Enumerable.Range(1, ArtNames.EraCount).SelectMany(ArtNames.OfEra)).ToList();
 
-        Assert.Contains(ArtNames.Chest, startup.Keys);
-        Assert.All(ArtNames.OfEra(1), name => Assert.Contains(name, startup.Keys));
-        Assert.Empty(startup.Keys.Intersect(remaining.Keys));
-        Assert.Equal(ArtNames.All().Order(), startup.Keys.Concat(remaining.Keys).Order());
+        Assert.Equal(groups.Count, groups.Distinct().Count());
+        Assert.Equal(ArtNames.All().Order(), groups.Order());
+    }
+
+    [Fact]
+    public void EveryDescribedPictureIsPaintedAsDescribedWithMipLevelsOnlyWhereItIsDrawnSmall()
+    {
+        // The board shrinks tiles, the chest on them and the ground below half their size; backgrounds and the GUI are drawn near theirs.
+        var mipmapped = new HashSet<string>(ArtNames.All().Where(name => name.Contains("/tile", StringComparison.Ordinal) || name.EndsWith("/ground", StringComparison.Ordinal)))
+        {
+            ArtNames.Chest,
+        };
+
+        Assert.All(ArtNames.All(), name =>
+        {
+            using var painted = ArtCatalog.Paint(name);
+            if (ArtCatalog.Describe(name) is { } described)
+            {
+                Assert.Equal(ArtGeometry.Of(painted), described);
+            }
+
+            Assert.Equal(mipmapped.Contains(name), painted.Pixels.LevelCount > 1);
+        });
+
+        // Sprites of eras not painted yet need their geometry up front; the shared pictures are painted before the game starts.
+        Assert.All(Enumerable.Range(1, ArtNames.EraCount).SelectMany(ArtNames.OfEra), name => Assert.NotNull(ArtCatalog.Describe(name)));
+        Assert.Null(ArtCatalog.Describe("era2/sky"));
     }
 
     [Theory]

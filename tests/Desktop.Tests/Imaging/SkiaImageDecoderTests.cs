@@ -32,8 +32,8 @@ public sealed class SkiaImageDecoderTests
 
         Assert.Equal((1024, 500), (picture.Width, picture.Height));
         Assert.Equal((256, 256), (icon.Width, icon.Height));
-        Assert.True(icon.Picture.LevelCount > 1);
-        Assert.Equal(256 * 256 * 4, icon.Picture.Picture.Rgba.Length);
+        Assert.True(icon.Picture.Pixels.LevelCount > 1);
+        Assert.Equal(256 * 256 * 4, icon.Picture.Pixels.Level0.Length);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class SkiaImageDecoderTests
         var image = Decoded(Painted(4, 4, SKEncodedImageFormat.Png));
 
         // 0x80 alpha: the straight colour 0x40, 0x80, 0xC0 becomes about half of it.
-        Assert.Equal(new byte[] { 0x20, 0x40, 0x60, 0x80 }, image.Picture.Picture.Rgba[..4].Select(b => (byte)(b & 0xFE)).ToArray());
+        Assert.Equal(new byte[] { 0x20, 0x40, 0x60, 0x80 }, image.Picture.Pixels.Level0[..4].ToArray().Select(b => (byte)(b & 0xFE)).ToArray());
     }
 
     public static TheoryData<string, byte[], string> Refused => new()

@@ -1,148 +1,267 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Tarnwick.Desktop.Art;
 using Tarnwick.Desktop.Backend.Drawing;
 using Tarnwick.Desktop.Backend.Lifetime;
+using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Rendering;
-using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.Desktop.Backend.Assets;
 
 /// <summary>
-/// Turns the painted pictures into textures and registers them as engine <see cref="Sprite"/>s under
-/// their catalogue names. What the first screen needs (the era being played, the chest, the icons and
-/// the button panel) is painted before the first frame. The other eras are painted on worker threads
-/// and uploaded on the main thread a few per frame as they arrive, so no frame waits for all of them;
-/// their sprites are registered at once with reserved textures, because the game takes every era's
-/// sprites when it builds its scene, and they show as soon as their pixels are in.
+/// Holds on the GPU only the pictures in use: the shared ones (chest, icons, button panel, the pages'
+/// pictures) and those of the era in play, plus at most one era asked for ahead of play. Every era
+/// picture's sprite is registered at once with a reserved texture, because the game takes every era's
+/// sprites when it builds its scene; a sprite simply shows once its pixels are in. Shared pictures whose
+/// size is only known once painted are registered as they arrive, before the game boots. Pictures are painted on worker threads straight into the
+/// memory that is uploaded, uploaded on the main thread a few per frame, and their memory is freed right
+/// after. An era that is neither in play nor asked for is emptied once nothing on screen draws it.
 /// </summary>
-internal sealed class ArtLoader(TextureStore textures)
+internal sealed class ArtLoader
 {
-    private const int UploadsPerFrame = 4;
+    /// <summary>Uploads per frame while an era arrives during play, so no frame takes long.</summary>
+    public const int UploadsPerFrame = 4;
 
-    private readonly ConcurrentQueue<(string Name, PreparedPicture Picture)> _arrived = new();
-    private readonly Dictionary<string, SpriteGeometry> _known = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (TextureHandle Texture, SpriteGeometry Geometry)> _reserved = new(StringComparer.Ordinal);
-    private int _painting;
-    private bool _reportedDone;
+    private const int Shared = 0;
 
-    /// <summary>Whether pictures are still being painted or waiting for upload.</summary>
-    public bool IsLoading => Volatile.Read(ref _painting) > 0 || !_arrived.IsEmpty;
+    private readonly TextureStore _textures;
+    private readonly Dictionary<string, (TextureHandle? Texture, int Group)> _pictures = new(StringComparer.Ordinal);
+    private readonly Group[] _groups;
+    private readonly ConcurrentQueue<(string Name, PaintedImage? Picture)> _arrived = new();
+    private int _eraInPlay;
+    private int _eraAhead;
+    private bool _trimPending;
 
-    /// <summary>The pictures the first screen of <paramref name="era"/> needs.</summary>
-    public static IReadOnlyList<string> StartupNames(int era) => [.. ArtNames.OfEra(era), ArtNames.Chest, .. ArtNames.Icons, ArtNames.Button, .. ArtNames.Pages];
-
-    /// <summary>Paints the start-up pictures on worker threads, so that this runs while the window opens.</summary>
-    public static Task<IReadOnlyList<(string Name, PreparedPicture Picture)>> PaintStartupAsync(int era) =>
-        Task.Run(() => PaintAll(StartupNames(era)));
-
-    /// <summary>Uploads and registers pictures now (main thread).</summary>
-    public void Register(IEnumerable<(string Name, PreparedPicture Picture)> pictures)
+    public ArtLoader(TextureStore textures)
     {
-        foreach (var (name, picture) in pictures)
+        _textures = textures;
+        _groups = new Group[ArtNames.EraCount + 1];
+        _groups[Shared] = new Group("the shared pictures", ArtNames.Shared);
+        for (var era = 1; era <= ArtNames.EraCount; era++)
         {
-            if (textures.Upload(name, picture) is { } texture)
+            _groups[era] = new Group($"era {era}", ArtNames.OfEra(era));
+        }
+
+        for (var group = 0; group < _groups.Length; group++)
+        {
+            foreach (var name in _groups[group].Names)
             {
-                _known[name] = SpriteGeometry.Of(picture.Picture);
-                RegisterSprite(name, texture, SpriteGeometry.Of(picture.Picture));
+                // A picture whose size is not known before painting (a page's) gets its sprite when it arrives.
+                _pictures.Add(name, (ArtCatalog.Describe(name) is { } geometry ? Reserve(name, geometry) : null, group));
             }
         }
     }
 
-    /// <summary>Registers sprites for every other picture and starts painting them.</summary>
-    public void StartRemaining(int era)
+    /// <summary>The era whose pictures are kept, one-based; 0 before the first <see cref="Play"/>.</summary>
+    public int EraInPlay => _eraInPlay;
+
+    /// <summary>Whether any picture is being painted or waits for its upload.</summary>
+    public bool IsLoading => Array.Exists(_groups, group => group.State == GroupState.Painting);
+
+    /// <summary>Whether an era's pictures are all on the GPU.</summary>
+    public bool IsOnGpu(int era) => _groups[CheckEra(era)].State == GroupState.OnGpu;
+
+    /// <summary>Makes <paramref name="era"/> the era in play: its pictures (and the shared ones) are painted now if they are not on the GPU.</summary>
+    public void Play(int era)
     {
-        var startup = StartupNames(era);
-        var remaining = ArtNames.All().Where(name => !startup.Contains(name)).ToList();
-        foreach (var name in remaining)
+        _eraInPlay = CheckEra(era);
+        if (_eraAhead == _eraInPlay)
         {
-            if (SpriteGeometry.Guess(name, _known) is { } geometry)
+            _eraAhead = 0;
+        }
+
+        Paint(Shared);
+        Paint(_eraInPlay);
+    }
+
+    /// <summary>Paints an era ahead of play (an era the player is about to choose); the one asked for before it is let go.</summary>
+    public void PaintAhead(int era)
+    {
+        if (CheckEra(era) == _eraInPlay)
+        {
+            return;
+        }
+
+        _eraAhead = era;
+        Paint(era);
+    }
+
+    /// <summary>
+    /// Waits (main thread, start-up only) until the shared pictures and those of the era in play are
+    /// painted, then uploads them all, so the first frame shows the whole board.
+    /// </summary>
+    public void CompleteEraInPlay(TimeSpan limit)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var wanted = _groups[Shared].Names.Count + _groups[_eraInPlay].Names.Count;
+        var uploaded = 0;
+        while (uploaded < wanted && Stopwatch.GetElapsedTime(started) < limit)
+        {
+            if (_arrived.TryDequeue(out var arrived))
             {
-                var texture = textures.Reserve(name, geometry.Width, geometry.Height);
-                _reserved[name] = (texture, geometry);
-                RegisterSprite(name, texture, geometry);
+                Deliver(arrived.Name, arrived.Picture);
+                uploaded++;
+            }
+            else
+            {
+                Thread.Sleep(1);
             }
         }
 
-        Interlocked.Add(ref _painting, remaining.Count);
-        _ = Task.Run(() => Parallel.ForEach(remaining, name =>
+        if (uploaded < wanted)
         {
-            try
-            {
-                if (TryPaint(name) is { } picture)
-                {
-                    _arrived.Enqueue((name, picture));
-                }
-            }
-            finally
-            {
-                Interlocked.Decrement(ref _painting);
-            }
-        }));
+            Log.Warning($"{wanted - uploaded} pictures of era {_eraInPlay} are not painted after {limit.TotalSeconds:0.#} s; they show as they arrive.");
+        }
     }
 
-    /// <summary>Uploads a few of the pictures that have arrived. Main thread, once per frame.</summary>
-    public void HandOver()
+    /// <summary>Whether <paramref name="list"/> draws a picture that is still being painted.</summary>
+    public bool Awaits(DrawList list)
+    {
+        if (!IsLoading)
+        {
+            return false;
+        }
+
+        return Awaits(list.World) || Awaits(list.Gui);
+    }
+
+    /// <summary>Uploads a few of the pictures that have arrived and lets go of eras no longer wanted. Main thread, once per frame.</summary>
+    public void HandOver(DrawList shown)
     {
         for (var i = 0; i < UploadsPerFrame && _arrived.TryDequeue(out var arrived); i++)
         {
             Deliver(arrived.Name, arrived.Picture);
         }
 
-        if (!_reportedDone && !IsLoading)
+        for (var era = 1; era <= ArtNames.EraCount; era++)
         {
-            _reportedDone = true;
-            Log.Info($"All {textures.Count} pictures are on the GPU, {ProcessClock.SinceStart.TotalMilliseconds:0} ms after the process started.");
-        }
-    }
-
-    private void Deliver(string name, PreparedPicture picture)
-    {
-        if (!_reserved.Remove(name, out var reserved))
-        {
-            Register([(name, picture)]);
-            return;
-        }
-
-        if (!textures.Fill(reserved.Texture, picture))
-        {
-            return;
-        }
-
-        var painted = SpriteGeometry.Of(picture.Picture);
-        if (painted.Pivot != reserved.Geometry.Pivot || painted.PixelsPerUnit != reserved.Geometry.PixelsPerUnit)
-        {
-            // Sprites handed out already keep the expected placement; sprites loaded from now on get the painted one.
-            Log.Warning($"The picture '{name}' is placed differently than expected; it is registered again.");
-            RegisterSprite(name, reserved.Texture, reserved.Geometry with { Pivot = painted.Pivot, PixelsPerUnit = painted.PixelsPerUnit });
-        }
-    }
-
-    private static void RegisterSprite(string name, TextureHandle texture, SpriteGeometry geometry) =>
-        Resources.Register(name, new Sprite(texture, new RectF(0f, 0f, geometry.Width, geometry.Height), geometry.Pivot, geometry.PixelsPerUnit, name));
-
-    private static IReadOnlyList<(string Name, PreparedPicture Picture)> PaintAll(IReadOnlyList<string> names)
-    {
-        var painted = new PreparedPicture?[names.Count];
-        Parallel.For(0, names.Count, i => painted[i] = TryPaint(names[i]));
-        var result = new List<(string, PreparedPicture)>(names.Count);
-        for (var i = 0; i < names.Count; i++)
-        {
-            if (painted[i] is { } picture)
+            if (era != _eraInPlay && era != _eraAhead && _groups[era].State == GroupState.OnGpu && !Draws(shown, era))
             {
-                result.Add((names[i], picture));
+                Release(era);
             }
         }
 
-        return result;
+        if (_trimPending && !IsLoading)
+        {
+            _trimPending = false;
+            MemoryTrim.Run();
+        }
     }
 
-    // Painting runs on worker threads, so the pictures are made ready for the GPU there too.
-    private static PreparedPicture? TryPaint(string name)
+    private void Paint(int group)
+    {
+        var target = _groups[group];
+        if (target.State != GroupState.Absent)
+        {
+            return;
+        }
+
+        target.State = GroupState.Painting;
+        target.Waiting = target.Names.Count;
+        target.Started = Stopwatch.GetTimestamp();
+        var names = target.Names;
+        _ = Task.Run(() => Parallel.ForEach(names, name => _arrived.Enqueue((name, TryPaint(name)))));
+    }
+
+    private void Deliver(string name, PaintedImage? picture)
+    {
+        var (texture, groupIndex) = _pictures[name];
+        var group = _groups[groupIndex];
+        using (picture)
+        {
+            if (picture is not null)
+            {
+                if (texture is null)
+                {
+                    texture = Reserve(name, ArtGeometry.Of(picture));
+                    _pictures[name] = (texture, groupIndex);
+                }
+
+                if (!_textures.IsReady(texture))
+                {
+                    _textures.Fill(texture, picture);
+                }
+            }
+        }
+
+        if (--group.Waiting > 0)
+        {
+            return;
+        }
+
+        group.State = GroupState.OnGpu;
+        _trimPending = true;
+        Log.Info($"The pictures of {group.Description} are on the GPU: {Stopwatch.GetElapsedTime(group.Started).TotalMilliseconds:0} ms to paint and upload, {ProcessClock.SinceStart.TotalMilliseconds:0} ms after the process started; {_textures.Bytes / (1024.0 * 1024.0):0.0} MiB of textures in all.");
+
+        // An era let go while it was being painted is released as soon as it is complete.
+        if (groupIndex != Shared && groupIndex != _eraInPlay && groupIndex != _eraAhead)
+        {
+            Release(groupIndex);
+        }
+    }
+
+    private void Release(int era)
+    {
+        var group = _groups[era];
+        foreach (var name in group.Names)
+        {
+            if (_pictures[name].Texture is { } texture)
+            {
+                _textures.Release(texture);
+            }
+        }
+
+        group.State = GroupState.Absent;
+        Log.Info($"The pictures of {group.Description} are let go; {_textures.Bytes / (1024.0 * 1024.0):0.0} MiB of textures remain.");
+    }
+
+    private bool Awaits(List<DrawItem> items)
+    {
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
+        {
+            if (item.Texture is { } texture && !_textures.IsReady(texture)
+                && _pictures.TryGetValue(texture.Name, out var picture) && _groups[picture.Group].State == GroupState.Painting)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool Draws(DrawList list, int era) => Draws(list.World, era) || Draws(list.Gui, era);
+
+    private bool Draws(List<DrawItem> items, int era)
+    {
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
+        {
+            if (item.Texture is { } texture && _pictures.TryGetValue(texture.Name, out var picture) && picture.Group == era)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private TextureHandle Reserve(string name, ArtGeometry geometry)
+    {
+        var texture = _textures.Reserve(name, geometry.Width, geometry.Height);
+        Resources.Register(name, new Sprite(texture, new RectF(0f, 0f, geometry.Width, geometry.Height), geometry.Pivot, geometry.PixelsPerUnit, name));
+        return texture;
+    }
+
+    private static int CheckEra(int era) =>
+        era is >= 1 and <= ArtNames.EraCount ? era : throw new ArgumentOutOfRangeException(nameof(era), era, $"Eras are numbered 1 to {ArtNames.EraCount}.");
+
+    // Painting runs on worker threads; a picture that fails is logged and left out.
+    private static PaintedImage? TryPaint(string name)
     {
         try
         {
-            return PreparedPicture.From(ArtCatalog.Paint(name));
+            return ArtCatalog.Paint(name);
         }
         catch (Exception exception)
         {
@@ -150,5 +269,25 @@ internal sealed class ArtLoader(TextureStore textures)
             Log.Warning($"The picture '{name}' could not be painted; it is not shown.");
             return null;
         }
+    }
+
+    private enum GroupState
+    {
+        Absent,
+        Painting,
+        OnGpu,
+    }
+
+    private sealed class Group(string description, IReadOnlyList<string> names)
+    {
+        public string Description { get; } = description;
+
+        public IReadOnlyList<string> Names { get; } = names;
+
+        public GroupState State { get; set; }
+
+        public int Waiting { get; set; }
+
+        public long Started { get; set; }
     }
 }

@@ -28,12 +28,21 @@ internal sealed class StatusBanner(FontLibrary fonts)
         get => _text;
         set
         {
+            if (string.Equals(value, _text, StringComparison.Ordinal))
+            {
+                return;
+            }
+
             _text = value;
             Compose(_gameNotice);
         }
     }
 
-    public void Draw(in ScreenSpace space)
+    /// <summary>Counts the changes of what the banner shows, so the window knows to draw the new notice.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Takes in the game's notice when it changed; once per frame, drawn or not.</summary>
+    public void Refresh()
     {
         // The game may publish its notice at any frame (when a saved game could not be opened).
         var gameNotice = PlayerNotice.Text;
@@ -41,7 +50,11 @@ internal sealed class StatusBanner(FontLibrary fonts)
         {
             Compose(gameNotice);
         }
+    }
 
+    public void Draw(in ScreenSpace space)
+    {
+        Refresh();
         var text = _shown;
         if (string.IsNullOrEmpty(text))
         {
@@ -63,6 +76,7 @@ internal sealed class StatusBanner(FontLibrary fonts)
             : string.IsNullOrEmpty(_text) ? gameNotice
             : gameNotice + "  " + _text;
         _fittedSize = 0f;
+        Version++;
     }
 
     // Shrinks the text until it fits the width; measured again only when the window width changes.

@@ -1,3 +1,4 @@
+using Tarnwick.Desktop.Art;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Rendering;
 using static Raylib_cs.Raylib;
@@ -10,11 +11,11 @@ using TextureWrap = Raylib_cs.TextureWrap;
 namespace Tarnwick.Desktop.Backend.Drawing;
 
 /// <summary>
-/// The textures on the GPU, named by the engine's <see cref="TextureHandle"/> ids. A handle can be
-/// reserved before its picture exists, so that sprites can be handed out early; such a texture is
-/// simply not drawn until its pixels are filled in. Pictures arrive prepared (premultiplied alpha and
-/// mipmaps, see <see cref="PreparedPicture"/>) and are filtered trilinearly, so buildings shrunk to tile
-/// size keep clean edges. Main thread only.
+/// The textures on the GPU, named by the engine's <see cref="TextureHandle"/> ids. A handle is reserved
+/// before its picture exists, so sprites can be handed out early; such a texture is simply not drawn
+/// until its pixels are filled in, and it can be emptied again (an era no longer played) and refilled
+/// later under the same handle. Pictures arrive premultiplied, with mip levels where they are drawn below
+/// half their size: those are filtered trilinearly, the others bilinearly. Main thread only.
 /// </summary>
 internal sealed unsafe class TextureStore : IDisposable
 {
@@ -23,15 +24,21 @@ internal sealed unsafe class TextureStore : IDisposable
     /// <summary>Textures whose pixels are on the GPU.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Bytes of the textures on the GPU, mip levels included.</summary>
+    public long Bytes { get; private set; }
+
+    /// <summary>Counts every change of the pixels on the GPU, so the window knows a picture may look different.</summary>
+    public int Version { get; private set; }
+
     /// <summary>A handle for a picture of the given size whose pixels come later (see <see cref="Fill"/>).</summary>
     public TextureHandle Reserve(string name, int width, int height)
     {
-        _slots.Add(new Slot(default, false));
+        _slots.Add(default);
         return new TextureHandle(_slots.Count - 1, width, height, name);
     }
 
-    /// <summary>Uploads a picture whose pixels are premultiplied; null (logged) when it cannot be shown.</summary>
-    public TextureHandle? Upload(string name, PreparedPicture picture)
+    /// <summary>Reserves a handle for a picture and fills it at once; null (logged) when it cannot be shown.</summary>
+    public TextureHandle? Upload(string name, PaintedImage picture)
     {
         var handle = Reserve(name, picture.Width, picture.Height);
         return Fill(handle, picture) ? handle : null;
@@ -39,36 +46,56 @@ internal sealed unsafe class TextureStore : IDisposable
 
     /// <summary>
     /// Gives a reserved handle its pixels. A picture of another size than reserved is scaled to it, so
-    /// sprites made from the handle stay right.
+    /// sprites made from the handle stay right. The picture's memory stays the caller's.
     /// </summary>
-    public bool Fill(TextureHandle handle, PreparedPicture picture)
+    public bool Fill(TextureHandle handle, PaintedImage picture)
     {
         var name = handle.Name;
-        if (handle.Id <= 0 || handle.Id >= _slots.Count || _slots[handle.Id].Ready)
+        if (!IsKnown(handle) || _slots[handle.Id].Ready)
         {
             Log.Error($"The picture '{name}' has no free texture to go into.");
             return false;
         }
 
-        if (picture.Width <= 0 || picture.Height <= 0 || picture.Picture.Rgba.Length < picture.Width * picture.Height * 4)
+        if (picture.Pixels.IsDisposed)
         {
-            Log.Error($"The picture '{name}' has no usable pixels ({picture.Width}x{picture.Height}, {picture.Picture.Rgba.Length} bytes); it is not shown.");
+            Log.Error($"The picture '{name}' has no pixels left; it is not shown.");
             return false;
         }
 
-        var texture = LoadTexture(name, picture, handle.Width, handle.Height);
+        var (texture, bytes) = LoadTexture(name, picture, handle.Width, handle.Height);
         if (texture.Id == 0)
         {
             Log.Error($"The picture '{name}' could not be uploaded to the GPU; it is not shown.");
             return false;
         }
 
-        SetTextureFilter(texture, TextureFilter.Trilinear);
+        SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
-        _slots[handle.Id] = new Slot(texture, true);
+        _slots[handle.Id] = new Slot(texture, true, bytes);
         Count++;
+        Bytes += bytes;
+        Version++;
         return true;
     }
+
+    /// <summary>Frees a texture's pixels on the GPU; its sprites draw nothing until the handle, still reserved, is filled again.</summary>
+    public void Release(TextureHandle handle)
+    {
+        if (!IsKnown(handle) || !_slots[handle.Id].Ready)
+        {
+            return;
+        }
+
+        var slot = _slots[handle.Id];
+        UnloadTexture(slot.Texture);
+        _slots[handle.Id] = default;
+        Count--;
+        Bytes -= slot.Bytes;
+        Version++;
+    }
+
+    public bool IsReady(TextureHandle handle) => IsKnown(handle) && _slots[handle.Id].Ready;
 
     /// <summary>The texture of a handle, if its pixels are on the GPU.</summary>
     public bool TryGet(TextureHandle handle, out Texture2D texture)
@@ -84,18 +111,6 @@ internal sealed unsafe class TextureStore : IDisposable
         return false;
     }
 
-    /// <summary>Frees the texture of a handle; its sprites draw nothing from then on.</summary>
-    public void Release(TextureHandle handle)
-    {
-        var id = handle.Id;
-        if (id > 0 && id < _slots.Count && _slots[id].Ready)
-        {
-            UnloadTexture(_slots[id].Texture);
-            _slots[id] = default;
-            Count--;
-        }
-    }
-
     public void Dispose()
     {
         foreach (var slot in _slots)
@@ -108,28 +123,25 @@ internal sealed unsafe class TextureStore : IDisposable
 
         _slots.RemoveRange(1, _slots.Count - 1);
         Count = 0;
+        Bytes = 0;
     }
 
-    private static Texture2D LoadTexture(string name, PreparedPicture picture, int width, int height)
+    private bool IsKnown(TextureHandle handle) => handle.Id > 0 && handle.Id < _slots.Count;
+
+    private static (Texture2D Texture, long Bytes) LoadTexture(string name, PaintedImage picture, int width, int height)
     {
+        var pixels = picture.Pixels;
         if (picture.Width == width && picture.Height == height)
         {
-            fixed (byte* levels = picture.Levels)
-            {
-                return LoadTextureFromImage(ImageOf(levels, width, height, picture.LevelCount));
-            }
+            return (LoadTextureFromImage(ImageOf(pixels.Data, width, height, pixels.LevelCount)), pixels.Length);
         }
 
         Log.Warning($"The picture '{name}' is {picture.Width}x{picture.Height} instead of the expected {width}x{height}; it is scaled to fit.");
-        fixed (byte* pixels = picture.Picture.Rgba)
-        {
-            var copy = ImageCopy(ImageOf(pixels, picture.Width, picture.Height, 1));
-            ImageResize(ref copy, width, height);
-            var texture = LoadTextureFromImage(copy);
-            UnloadImage(copy);
-            GenTextureMipmaps(ref texture);
-            return texture;
-        }
+        var copy = ImageCopy(ImageOf(pixels.Data, picture.Width, picture.Height, 1));
+        ImageResize(ref copy, width, height);
+        var texture = LoadTextureFromImage(copy);
+        UnloadImage(copy);
+        return (texture, (long)width * height * 4);
     }
 
     private static RlImage ImageOf(byte* pixels, int width, int height, int levels) => new()
@@ -141,5 +153,5 @@ internal sealed unsafe class TextureStore : IDisposable
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    private readonly record struct Slot(Texture2D Texture, bool Ready);
+    private readonly record struct Slot(Texture2D Texture, bool Ready, long Bytes);
 }

@@ -16,11 +16,12 @@ internal sealed class InputPump
         _pointers = new PointerReader(pointers);
     }
 
-    /// <returns>True when the player asked for the full-screen toggle (Alt+Enter).</returns>
-    public bool Read(bool hasFocus, in ScreenSpace space)
+    /// <summary>Writes this frame's input to the engine's feed.</summary>
+    public InputRead Read(bool hasFocus, in ScreenSpace space)
     {
         var feed = Input.Feed;
-        if (_hadFocus && !hasFocus)
+        var lostFocus = _hadFocus && !hasFocus;
+        if (lostFocus)
         {
             feed.ReleaseAll();
             _keyboard.Forget();
@@ -28,8 +29,13 @@ internal sealed class InputPump
         }
 
         _hadFocus = hasFocus;
-        var toggle = _keyboard.Read(feed);
-        _pointers.Read(feed, space);
-        return toggle;
+        var keys = _keyboard.Read(feed);
+        var pointers = _pointers.Read(feed, space);
+        return new InputRead(keys.ToggleFullScreen, lostFocus || keys.Fed || pointers);
     }
 }
+
+/// <summary>What one frame's input held.</summary>
+/// <param name="ToggleFullScreen">The player asked for the full-screen toggle (Alt+Enter), which the game does not see.</param>
+/// <param name="Any">Anything was written to the engine's feed.</param>
+internal readonly record struct InputRead(bool ToggleFullScreen, bool Any);

@@ -13,11 +13,11 @@ internal sealed class KeyboardReader(IKeyboardDevice device)
 {
     private readonly List<Key> _held = new(16);
 
-    /// <summary>Writes this frame's key changes to <paramref name="feed"/>.</summary>
-    /// <returns>True when Alt+Enter was pressed: the full-screen toggle, which the game does not see.</returns>
-    public bool Read(InputFeed feed)
+    /// <summary>Writes this frame's key changes to <paramref name="feed"/>; says whether Alt+Enter (the full-screen toggle) was pressed and whether any key changed.</summary>
+    public (bool ToggleFullScreen, bool Fed) Read(InputFeed feed)
     {
         var toggleFullScreen = false;
+        var fed = false;
         int code;
         while ((code = device.NextPressedKey()) != 0)
         {
@@ -26,6 +26,7 @@ internal sealed class KeyboardReader(IKeyboardDevice device)
                 continue;
             }
 
+            fed = true;
             if (key == Key.Enter && IsAltDown())
             {
                 toggleFullScreen = true;
@@ -52,10 +53,11 @@ internal sealed class KeyboardReader(IKeyboardDevice device)
             {
                 feed.KeyUp(key);
                 _held.RemoveAt(i);
+                fed = true;
             }
         }
 
-        return toggleFullScreen;
+        return (toggleFullScreen, fed);
     }
 
     /// <summary>The window lost focus: the releases it will not see must not leave keys stuck down.</summary>

@@ -21,10 +21,12 @@ internal sealed class PointerReader(IPointerDevice device)
     private bool _ignoreHeldButton;
     private Vector2 _lastMouse = new(float.NaN);
 
-    public void Read(InputFeed feed, in ScreenSpace space)
+    /// <summary>Writes this frame's pointer changes to <paramref name="feed"/>; true when there were any.</summary>
+    public bool Read(InputFeed feed, in ScreenSpace space)
     {
-        ReadMouse(feed, space);
-        ReadTouches(feed, space);
+        var mouse = ReadMouse(feed, space);
+        var touches = ReadTouches(feed, space);
+        return mouse || touches;
     }
 
     /// <summary>The window lost focus and the engine released every pointer; start from nothing pressed.</summary>
@@ -35,8 +37,9 @@ internal sealed class PointerReader(IPointerDevice device)
         _touchCount = 0;
     }
 
-    private void ReadMouse(InputFeed feed, in ScreenSpace space)
+    private bool ReadMouse(InputFeed feed, in ScreenSpace space)
     {
+        var fed = true;
         var position = space.ToEngine(device.MousePosition);
         var down = device.IsLeftButtonDown;
 
@@ -56,13 +59,19 @@ internal sealed class PointerReader(IPointerDevice device)
             // Moves without the button keep the engine's mouse position current for hovering.
             feed.PointerMove(Input.MousePointerId, position);
         }
+        else
+        {
+            fed = false;
+        }
 
         _mouseDown = down;
         _lastMouse = position;
+        return fed;
     }
 
-    private void ReadTouches(InputFeed feed, in ScreenSpace space)
+    private bool ReadTouches(InputFeed feed, in ScreenSpace space)
     {
+        var fed = false;
         var count = 0;
         var touches = Math.Min(device.TouchCount, MaxTouches);
         for (var i = 0; i < touches; i++)
@@ -86,6 +95,7 @@ internal sealed class PointerReader(IPointerDevice device)
             if (IndexOf(_nextIds, count, _touchIds[i]) < 0)
             {
                 feed.PointerUp(_touchIds[i], _touchPositions[i]);
+                fed = true;
             }
         }
 
@@ -95,16 +105,19 @@ internal sealed class PointerReader(IPointerDevice device)
             if (previous < 0)
             {
                 feed.PointerDown(_nextIds[i], _nextPositions[i]);
+                fed = true;
             }
             else if (_touchPositions[previous] != _nextPositions[i])
             {
                 feed.PointerMove(_nextIds[i], _nextPositions[i]);
+                fed = true;
             }
         }
 
         Array.Copy(_nextIds, _touchIds, count);
         Array.Copy(_nextPositions, _touchPositions, count);
         _touchCount = count;
+        return fed;
     }
 
     private static int IndexOf(int[] ids, int count, int id)

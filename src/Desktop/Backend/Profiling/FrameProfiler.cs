@@ -53,19 +53,23 @@ internal sealed class FrameProfiler
         var allocated = samples.Sum(s => s.AllocatedBytes);
         var maxAllocated = samples.Length > 0 ? samples.Max(s => s.AllocatedBytes) : 0;
         var perFrame = samples.Length > 0 ? (double)allocated / samples.Length : 0;
+        var withoutMove = samples.Where(s => !s.Moved).ToArray();
+        var allocatedWithoutMove = withoutMove.Sum(s => s.AllocatedBytes);
+        var presented = samples.Count(s => s.Presented);
         var split = string.Create(CultureInfo.InvariantCulture,
             $"update {samples.Sum(s => s.StepBytes)} B in {samples.Count(s => s.StepBytes > 0)} frames, draw-list work {samples.Sum(s => s.DrawListBytes)} B in {samples.Count(s => s.DrawListBytes > 0)}, rest of the backend {samples.Sum(s => s.OtherBytes)} B in {samples.Count(s => s.OtherBytes > 0)}");
         return
         [
             F($"Profile run: {seconds:0.#} s, {FramesSeen} frames, {moves} moves fed as key taps; {samples.Length} frames measured after a {WarmupSeconds:0.#} s warm-up."),
             F($"  our update (player.Step): {step}"),
-            F($"  our draw-list work (to raylib calls): {drawList}"),
+            F($"  our drawing work (to raylib calls): {drawList}"),
             F($"  our code in all: {ours}"),
-            F($"  raylib's drawing (GPU batch, EndDrawing): {raylib}"),
+            F($"  raylib and the rest (input poll, GPU batch, buffer swap, sound): {raylib}"),
+            F($"  frames drawn: {presented} of {samples.Length}; the others showed nothing new."),
             F($"  allocated per frame: {perFrame:0.#} B on average, {maxAllocated} B at most, in {allocating} of {samples.Length} frames; {_gcAtEnd - Math.Max(_gcAtStart, 0)} gen-0 collections."),
-            F($"  allocated in all: {split}."),
+            F($"  allocated in all: {split}; in the {withoutMove.Length} frames without a move: {allocatedWithoutMove} B in {withoutMove.Count(s => s.AllocatedBytes > 0)}."),
             F($"  first frame drawn {firstFrame.TotalMilliseconds:0} ms after the process started."),
-            F($"  goals: our code under 1 ms per frame: {Verdict(ours.Mean < 1.0)} (95th percentile {ours.P95:0.000} ms); no allocation per frame: {Verdict(allocated == 0)}; first frame under 1.5 s: {Verdict(firstFrame.TotalSeconds < 1.5)}."),
+            F($"  goals: our code at most 0.5 ms per frame on average: {Verdict(ours.Mean <= 0.5)} ({ours.Mean:0.000} ms) and at most 1 ms at the 95th percentile: {Verdict(ours.P95 <= 1.0)} ({ours.P95:0.000} ms); no allocation in frames without a move: {Verdict(allocatedWithoutMove == 0)}."),
         ];
     }
 

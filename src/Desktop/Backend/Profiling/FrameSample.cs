@@ -1,10 +1,10 @@
 namespace Tarnwick.Desktop.Backend.Profiling;
 
 /// <summary>
-/// One frame's figures: the time of our update (<c>player.Step</c>), of our draw-list work (turning the
-/// draw list into raylib calls) and of raylib's own drawing (sending its batch to the GPU and
-/// <c>EndDrawing</c>: buffer swap and input polling), and the bytes the main thread allocated in the
-/// update, in the draw-list work and in the rest of the frame (input, uploads, sound).
+/// One frame's figures: the time of our update (<c>player.Step</c>), of our drawing work (deciding
+/// whether to draw, taking in pictures, turning the draw list into raylib calls) and of the rest
+/// (raylib's input poll, sending its batch to the GPU and swapping, sound), the bytes the main thread
+/// allocated in each, whether a move was fed in the frame and whether the frame was shown.
 /// </summary>
 internal readonly record struct FrameSample(
     double StepMilliseconds,
@@ -12,7 +12,9 @@ internal readonly record struct FrameSample(
     double RaylibMilliseconds,
     long StepBytes,
     long DrawListBytes,
-    long OtherBytes)
+    long OtherBytes,
+    bool Moved = false,
+    bool Presented = true)
 {
     public long AllocatedBytes => StepBytes + DrawListBytes + OtherBytes;
 }

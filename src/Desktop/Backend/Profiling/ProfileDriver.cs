@@ -20,12 +20,12 @@ internal sealed class ProfileDriver(double seconds)
 
     public bool IsFinished(double time) => time >= seconds;
 
-    /// <summary>Taps a key when one is due; at most one per frame, so a slow frame delays moves instead of bunching them.</summary>
-    public void Feed(double time, InputFeed feed)
+    /// <summary>Taps a key when one is due, and says whether it did; at most one per frame, so a slow frame delays moves instead of bunching them.</summary>
+    public bool Feed(double time, InputFeed feed)
     {
         if (time < _nextMove || IsFinished(time))
         {
-            return;
+            return false;
         }
 
         var key = s_moves[MovesFed % s_moves.Length];
@@ -33,5 +33,6 @@ internal sealed class ProfileDriver(double seconds)
         feed.KeyUp(key);
         MovesFed++;
         _nextMove += MoveInterval;
+        return true;
     }
 }

@@ -1,16 +1,19 @@
+using Tarnwick.Desktop.Backend.Frames;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Rendering;
 using static Raylib_cs.Raylib;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 using KeyboardKey = Raylib_cs.KeyboardKey;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Tarnwick.Desktop.Backend.Window;
 
 /// <summary>
 /// The raylib window: portrait by default, resizable and high-DPI aware. It tells the engine's
-/// <see cref="Screen"/> its render size and density and paces the frames.
+/// <see cref="Screen"/> its render size and density. raylib does not pace its frames or poll its input
+/// inside a frame here: the frame loop polls, draws only when something changed, and paces itself.
 /// </summary>
-internal sealed class GameWindow : IDisposable
+internal sealed class GameWindow : IFrameTarget, IDisposable
 {
     public const string Title = "Tarnwick";
     public const int DefaultWidth = 540;
@@ -19,7 +22,6 @@ internal sealed class GameWindow : IDisposable
     // Room for the title bar and a panel, so the window fits on screens barely taller than it.
     private const int MonitorMargin = 100;
 
-    private int _frameRate = int.MinValue;
     private bool _open;
 
     private GameWindow()
@@ -31,6 +33,8 @@ internal sealed class GameWindow : IDisposable
     public bool CloseRequested => WindowShouldClose();
 
     public bool HasFocus => IsWindowFocused();
+
+    public bool IsMinimised => IsWindowMinimized();
 
     /// <summary>Opens the window, or throws with the reason; a window the platform refuses ends the process (see <see cref="RaylibLog"/>).</summary>
     /// <exception cref="InvalidOperationException">There is no display to open the window on.</exception>
@@ -49,15 +53,17 @@ internal sealed class GameWindow : IDisposable
 
         var window = new GameWindow { _open = true };
 
+        // The frame loop paces the frames itself, sleeping while nothing is due.
+        SetTargetFPS(0);
+
         // Escape belongs to the game (it closes dialogs), so raylib must not treat it as "close the window".
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         window.FitToMonitor();
-        window.UpdateScreen();
         return window;
     }
 
-    /// <summary>Passes the current render size and density to the engine; call once per frame.</summary>
+    /// <summary>Passes the current render size and density to the current player's screen; call once per frame.</summary>
     public void UpdateScreen()
     {
         var space = ScreenSpace.For(GetRenderWidth(), GetRenderHeight(), GetScreenWidth());
@@ -65,26 +71,19 @@ internal sealed class GameWindow : IDisposable
         Screen.SetSize((int)space.RenderWidth, (int)space.RenderHeight, Screen.ReferenceDpi * space.Scale);
     }
 
-    /// <summary>Aims for <paramref name="framesPerSecond"/>; a value that is not positive means 60.</summary>
-    public void ApplyFrameRate(int framesPerSecond)
+    public void BeginFrame() => BeginDrawing();
+
+    /// <summary>
+    /// Sends raylib's batch to the GPU and swaps the buffers: what EndDrawing does, without its frame-rate
+    /// wait and input poll (the loop paces and polls once per frame, drawn or not).
+    /// </summary>
+    public void Present()
     {
-        var rate = framesPerSecond > 0 ? framesPerSecond : 60;
-        if (rate != _frameRate)
-        {
-            _frameRate = rate;
-            SetTargetFPS(rate);
-        }
+        Rlgl.DrawRenderBatchActive();
+        SwapScreenBuffer();
     }
 
-    /// <summary>raylib stops waiting out the frames; the caller paces them (a profile run does, to time raylib's drawing alone).</summary>
-    public void LeavePacingToCaller()
-    {
-        if (_frameRate != 0)
-        {
-            _frameRate = 0;
-            SetTargetFPS(0);
-        }
-    }
+    public void PollInput() => PollInputEvents();
 
     /// <summary>Switches between the window and borderless full screen (which keeps the desktop's resolution).</summary>
     public void ToggleFullScreen()

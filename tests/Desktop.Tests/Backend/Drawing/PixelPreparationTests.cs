@@ -1,3 +1,4 @@
+using Tarnwick.Desktop.Art;
 using Tarnwick.Desktop.Backend.Drawing;
 using Tarnwick.Engine.Rendering;
 
@@ -7,16 +8,18 @@ public sealed class PixelPreparationTests
 {
     [Theory]
     [InlineData(200, 100, 255, 200, 100)]
-    [InlineData(200, 100, 128, 100, 50)]
-    [InlineData(255, 255, 0, 0, 0)]
-    [InlineData(255, 10, 1, 1, 0)]
-    public void PremultiplyingScalesColourByAlpha(byte red, byte green, byte alpha, byte expectedRed, byte expectedGreen)
+    [InlineData(100, 50, 128, 199, 100)]
+    [InlineData(0, 0, 0, 0, 0)]
+    [InlineData(40, 40, 0, 0, 0)]
+    [InlineData(1, 0, 1, 255, 0)]
+    public void StraightColoursAreThePremultipliedOnesDividedByAlpha(byte red, byte green, byte alpha, byte expectedRed, byte expectedGreen)
     {
-        byte[] pixel = [red, green, 0, alpha];
+        byte[] premultiplied = [red, green, 0, alpha];
+        var straight = new byte[4];
 
-        PremultipliedAlpha.Apply(pixel);
+        PremultipliedAlpha.ToStraight(premultiplied, straight);
 
-        Assert.Equal([expectedRed, expectedGreen, 0, alpha], pixel);
+        Assert.Equal([expectedRed, expectedGreen, 0, alpha], straight);
     }
 
     [Theory]
@@ -39,6 +42,20 @@ public sealed class PixelPreparationTests
         Assert.Equal(rgba.Length + 4, chain.Length);
         Assert.Equal(rgba, chain[..rgba.Length]);
         Assert.Equal([100, 0, 0, 255], chain[rgba.Length..]);
+    }
+
+    [Fact]
+    public void APaintedPictureGetsItsLevelsInItsOwnBuffer()
+    {
+        using var pixels = new PixelBuffer(4, 2, withMipLevels: true);
+        pixels.Level0.Fill(200);
+
+        pixels.BuildMipLevels();
+
+        // 4×2, 2×1, 1×1.
+        Assert.Equal(3, pixels.LevelCount);
+        Assert.Equal((8 + 2 + 1) * 4, pixels.Length);
+        Assert.True(pixels.Levels.ToArray().All(b => b == 200));
     }
 
     [Fact]

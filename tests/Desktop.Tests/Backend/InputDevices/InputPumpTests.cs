@@ -65,7 +65,7 @@ public sealed class InputPumpTests
         _devices.Press((int)KeyboardKey.LeftAlt);
         _devices.Press((int)KeyboardKey.Enter, stillDown: false);
 
-        Assert.True(_pump.Read(hasFocus: true, s_space));
+        Assert.True(_pump.Read(hasFocus: true, s_space).ToggleFullScreen);
         _player.Step(1f / 60f);
 
         Assert.False(Input.GetKeyDown(Key.Enter));
@@ -90,7 +90,7 @@ public sealed class InputPumpTests
         _devices.IsLeftButtonDown = true;
         Frame();
 
-        Assert.False(_pump.Read(hasFocus: false, s_space));
+        Assert.False(_pump.Read(hasFocus: false, s_space).ToggleFullScreen);
         _player.Step(1f / 60f);
 
         Assert.True(Input.GetKeyUp(Key.Left));

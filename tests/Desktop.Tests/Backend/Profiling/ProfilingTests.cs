@@ -53,20 +53,22 @@ public sealed class ProfilingTests
         Assert.Contains("12 moves fed as key taps; 10 frames measured after a 2 s warm-up", report);
         Assert.Contains("our code in all: mean 0.500 ms", report);
         Assert.Contains("0 B on average, 0 B at most, in 0 of 10 frames", report);
-        Assert.Contains("goals: our code under 1 ms per frame: met (95th percentile 0.500 ms); no allocation per frame: met; first frame under 1.5 s: met.", report);
+        Assert.Contains("frames drawn: 10 of 10", report);
+        Assert.Contains("goals: our code at most 0.5 ms per frame on average: met (0.500 ms) and at most 1 ms at the 95th percentile: met (0.500 ms); no allocation in frames without a move: met.", report);
     }
 
     [Fact]
-    public void AllocationsAndSlowStartsFailTheirGoals()
+    public void SlowFramesAndAllocationsWithoutAMoveFailTheirGoals()
     {
         var profiler = new FrameProfiler(seconds: 3);
         profiler.Record(2.5, new FrameSample(2, 0.5, 5, 64, 32, 0));
+        profiler.Record(2.6, new FrameSample(0.1, 0.1, 5, 500, 0, 0, Moved: true, Presented: false));
 
-        var report = string.Join('\n', profiler.Report(3, 0, TimeSpan.FromSeconds(2)));
+        var report = string.Join('\n', profiler.Report(3, 1, TimeSpan.FromSeconds(2)));
 
-        Assert.Contains("96 B at most, in 1 of 1 frames", report);
-        Assert.Contains("update 64 B in 1 frames, draw-list work 32 B in 1, rest of the backend 0 B in 0", report);
-        Assert.Contains("our code under 1 ms per frame: NOT met", report);
-        Assert.Contains("no allocation per frame: NOT met; first frame under 1.5 s: NOT met.", report);
+        Assert.Contains("500 B at most, in 2 of 2 frames", report);
+        Assert.Contains("update 564 B in 2 frames, draw-list work 32 B in 1, rest of the backend 0 B in 0; in the 1 frames without a move: 96 B in 1.", report);
+        Assert.Contains("frames drawn: 1 of 2", report);
+        Assert.Contains("our code at most 0.5 ms per frame on average: NOT met (1.350 ms) and at most 1 ms at the 95th percentile: NOT met (2.500 ms); no allocation in frames without a move: NOT met.", report);
     }
 }

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Tarnwick.Desktop.Backend.Assets;
+using Tarnwick.Desktop.Backend.AudioOutput;
+using Tarnwick.Desktop.Backend.Drawing;
+using Tarnwick.Desktop.Backend.Fonts;
+using Tarnwick.Desktop.Backend.Frames;
+using Tarnwick.Desktop.Backend.InputDevices;
+using Tarnwick.Desktop.Backend.Profiling;
+using Tarnwick.Desktop.Backend.Window;
+using Tarnwick.Desktop.Configuration;
+using Tarnwick.Desktop.Imaging;
+using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
+using Tarnwick.Engine.Rendering;
+
+namespace Tarnwick.Desktop.Backend.Lifetime;
+
+/// <summary>
+/// Brings the program up, in the order that gets the first frame on screen soonest: the pictures of the
+/// era in play start painting on worker threads, the window opens meanwhile, then fonts, sound and the
+/// game itself; the first frame waits only for what it shows. Each phase's time is logged.
+/// </summary>
+internal static class DesktopStartup
+{
+    private static readonly TimeSpan s_artLimit = TimeSpan.FromSeconds(10);
+
+    /// <summary>Starts and runs the program; returns its exit code (1: it cannot start).</summary>
+    public static int Run(IReadOnlyList<string> args)
+    {
+        using var services = HostServices.Start(args);
+        var phases = new PhaseClock();
+
+        // The engine's world comes first: the window tells it its size, the era in play is read through it.
+        var player = new Player(services.Platform);
+        var textures = new TextureStore();
+        var art = new ArtLoader(textures);
+        art.Play(TarnwickGame.StrainInPlay);
+        phases.Done("start-up pictures asked for");
+
+        GameWindow window;
+        try
+        {
+            window = GameWindow.Open();
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or DllNotFoundException)
+        {
+            Log.Error($"The game cannot start: {exception.Message}");
+            return RaylibLog.CannotStartExitCode;
+        }
+
+        phases.Done("window opened");
+        window.UpdateScreen();
+        using var host = Build(services, player, window, textures, art, phases);
+        return host.Run();
+    }
+
+    private static DesktopHost Build(HostServices services, Player player, GameWindow window, TextureStore textures, ArtLoader art, PhaseClock phases)
+    {
+        var fonts = FontLibrary.Load(new SystemFontProbe());
+        phases.Done("fonts loaded");
+
+        var audio = AudioDeviceStartup.TryOpen(new RaylibAudioDevice()) ? new RaylibAudioBackend() : null;
+        var sounds = new SoundBank(audio);
+        sounds.StartSynthesis(art.EraInPlay);
+        ConnectEngine(services.Platform, fonts, audio, textures);
+        sounds.WaitForEffects(TimeSpan.FromSeconds(2));
+        phases.Done("sound started");
+
+        // The pages' pictures get their sprites as they arrive, so they are in before the game boots.
+        art.CompleteEraInPlay(s_artLimit);
+        phases.Done("start-up pictures uploaded");
+
+        Boot(player, services.Settings);
+        phases.Done("game booted");
+
+        var keyboard = new RaylibInputDevices();
+        var banner = new StatusBanner(fonts) { Text = services.Notice };
+        var painter = new WindowPainter(new DrawListPainter(textures, fonts), banner, textures, art);
+        IFrameProbe probe = services.Settings.Profile
+            ? new ProfileProbe(new ProfileDriver(services.Settings.ProfileSeconds), new FrameProfiler(services.Settings.ProfileSeconds))
+            : NoFrameProbe.Instance;
+        var frames = new FrameLoop(window, new InputPump(keyboard, keyboard), player, painter, new FrameAudio(sounds, audio), probe);
+        return new DesktopHost(services, window, fonts, textures, art, audio, banner, frames, probe);
+    }
+
+    // The engine's host services: text is measured with the real fonts, sound goes to the device (or
+    // nowhere), downloaded pictures are decoded and uploaded by the window.
+    private static void ConnectEngine(Platform platform, FontLibrary fonts, RaylibAudioBackend? audio, TextureStore textures)
+    {
+        platform.TextMeasurer = new RaylibTextMeasurer(fonts);
+        Resources.Register("fonts/regular", FontHandle.Default);
+        Resources.Register("fonts/bold", FontLibrary.Bold);
+        platform.AudioBackend = audio;
+        platform.ImageDecoder = new DesktopImageDecoder(textures);
+    }
+
+    // A failure is logged and the window still runs, so it can be closed and saved normally.
+    private static void Boot(Player player, GameSettings settings)
+    {
+        try
+        {
+            GameBoot.Boot(player, settings);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+            Log.Error("The game failed to start; the window shows what could be built.");
+        }
+    }
+
+    /// <summary>Logs how long each start-up phase took, and when it ended after the process started.</summary>
+    private sealed class PhaseClock
+    {
+        private long _last = Stopwatch.GetTimestamp();
+
+        public void Done(string phase)
+        {
+            var now = Stopwatch.GetTimestamp();
+            Log.Info($"Start-up: {phase} in {Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds:0} ms ({ProcessClock.SinceStart.TotalMilliseconds:0} ms after the process started).");
+            _last = now;
+        }
+    }
+}

@@ -26,7 +26,7 @@ internal sealed class ArtLoader
 
     private const int Shared = 0;
 
-    private readonly TextureStore _textures;
+    private readonly ITextureStore _textures;
     private readonly Dictionary<string, (TextureHandle? Texture, int Group)> _pictures = new(StringComparer.Ordinal);
     private readonly Group[] _groups;
     private readonly ConcurrentQueue<(string Name, PaintedImage? Picture)> _arrived = new();
@@ -34,7 +34,7 @@ internal sealed class ArtLoader
     private int _eraAhead;
     private bool _trimPending;
 
-    public ArtLoader(TextureStore textures)
+    public ArtLoader(ITextureStore textures)
     {
         _textures = textures;
         _groups = new Group[ArtNames.EraCount + 1];

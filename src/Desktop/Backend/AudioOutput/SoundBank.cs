@@ -10,18 +10,18 @@ namespace Tarnwick.Desktop.Backend.AudioOutput;
 /// Makes the synthesised sounds available as engine <see cref="AudioClip"/>s under their catalogue names.
 /// Every clip is registered at once, so the game finds them all when it builds its scenes; the samples
 /// are synthesised on worker threads (the music loops take a while) and handed to the audio device on
-/// the main thread as they arrive. Without a device the music is not synthesised at all.
+/// the main thread as they arrive. The effects start before the device is known (it opens meanwhile);
+/// without a device the music is not synthesised at all.
 /// </summary>
 internal sealed class SoundBank
 {
-    private readonly RaylibAudioBackend? _device;
     private readonly Dictionary<string, int> _handles = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<(string Name, byte[] Wav)> _arrived = new();
+    private RaylibAudioBackend? _device;
     private Task _effects = Task.CompletedTask;
 
-    public SoundBank(RaylibAudioBackend? device)
+    public SoundBank()
     {
-        _device = device;
         foreach (var name in SoundCatalog.EffectNames.Concat(SoundCatalog.MusicNames))
         {
             var handle = _handles.Count + 1;
@@ -32,16 +32,20 @@ internal sealed class SoundBank
         }
     }
 
-    /// <summary>Starts synthesising: the effects first, then the music of <paramref name="firstEra"/> and the rest.</summary>
-    public void StartSynthesis(int firstEra)
+    /// <summary>Starts synthesising the effects on worker threads.</summary>
+    public void StartEffects() => _effects = Task.Run(() => Parallel.ForEach(SoundCatalog.EffectNames, Synthesise));
+
+    /// <summary>The device the sounds go to, or null for none; with one, the music is synthesised after the effects, <paramref name="firstEra"/>'s first.</summary>
+    public void Attach(RaylibAudioBackend? device, int firstEra)
     {
-        var effects = SoundCatalog.EffectNames;
-        var music = _device is null ? [] : SoundCatalog.MusicNames.OrderBy(name => name == SoundCatalog.MusicName(firstEra) ? 0 : 1).ToList();
-        _effects = Task.Run(() => Parallel.ForEach(effects, Synthesise));
-        if (music.Count > 0)
+        _device = device;
+        if (device is null)
         {
-            _ = _effects.ContinueWith(_ => music.ForEach(Synthesise), TaskScheduler.Default);
+            return;
         }
+
+        var music = SoundCatalog.MusicNames.OrderBy(name => name == SoundCatalog.MusicName(firstEra) ? 0 : 1).ToList();
+        _ = _effects.ContinueWith(_ => music.ForEach(Synthesise), TaskScheduler.Default);
     }
 
     /// <summary>Waits (at most <paramref name="limit"/>) for the effects, so that the game starts with their real lengths.</summary>

@@ -17,7 +17,7 @@ namespace Tarnwick.Desktop.Backend.Drawing;
 /// later under the same handle. Pictures arrive premultiplied, with mip levels where they are drawn below
 /// half their size: those are filtered trilinearly, the others bilinearly. Main thread only.
 /// </summary>
-internal sealed unsafe class TextureStore : IDisposable
+internal sealed unsafe class TextureStore : ITextureStore, IDisposable
 {
     private readonly List<Slot> _slots = [default];
 

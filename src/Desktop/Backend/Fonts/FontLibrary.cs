@@ -4,6 +4,8 @@ using Tarnwick.Engine.Rendering;
 using static Raylib_cs.Raylib;
 using Font = Raylib_cs.Font;
 using RlColor = Raylib_cs.Color;
+using PixelFormat = Raylib_cs.PixelFormat;
+using RlImage = Raylib_cs.Image;
 using TextureFilter = Raylib_cs.TextureFilter;
 
 namespace Tarnwick.Desktop.Backend.Fonts;
@@ -11,8 +13,9 @@ namespace Tarnwick.Desktop.Backend.Fonts;
 /// <summary>
 /// The fonts texts are drawn and measured with: a regular face (<see cref="FontHandle.Default"/>) and a
 /// bold one (<see cref="Bold"/>), each a TrueType file found by <see cref="FontLocator"/>, rasterised
-/// once at a large size with mipmaps so that it stays smooth at every size. Without any usable file the
-/// built-in raylib font is used. Main thread only (raylib's text calls).
+/// once at a large size with mipmaps so that it stays smooth at every size. Finding and rasterising run on
+/// a worker thread from the start (<see cref="Prepare"/>); only the upload waits for the window. Without
+/// any usable file the built-in raylib font is used. Main thread only (raylib's text calls).
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
 {
@@ -34,17 +37,27 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>Whether no TrueType font could be loaded and raylib's built-in font stands in.</summary>
     public bool UsesBuiltInFont { get; private set; }
 
-    public static FontLibrary Load(IFontProbe probe)
+    /// <summary>Finds and rasterises both faces on a worker thread; needs no window.</summary>
+    public static Task<(FontRaster? Regular, FontRaster? Bold)> Prepare(IFontProbe probe) => Task.Run(() =>
     {
+        var regular = Task.Run(() => FontRaster.FromFirst(FontLocator.Candidates(FontRequest.Regular, probe), RasterSize, s_codepoints));
+        var bold = FontRaster.FromFirst(FontLocator.Candidates(FontRequest.Bold, probe), RasterSize, s_codepoints);
+        return (regular.GetAwaiter().GetResult(), bold);
+    });
+
+    /// <summary>Uploads the prepared faces; main thread, with the window open.</summary>
+    public static FontLibrary Load(Task<(FontRaster? Regular, FontRaster? Bold)> prepared)
+    {
+        var (regularRaster, boldRaster) = prepared.GetAwaiter().GetResult();
         var library = new FontLibrary();
-        var regular = library.LoadFace(0, FontRequest.Regular, probe, fallback: GetFontDefault());
+        var regular = library.LoadFace(0, FontRequest.Regular, regularRaster, fallback: GetFontDefault());
         if (!regular)
         {
             library.UsesBuiltInFont = true;
             Log.Warning("No TrueType font with the German letters was found; text is drawn with raylib's built-in font, which lacks a proper ß.");
         }
 
-        if (!library.LoadFace(1, FontRequest.Bold, probe, fallback: library._faces[0]) && regular)
+        if (!library.LoadFace(1, FontRequest.Bold, boldRaster, fallback: library._faces[0]) && regular)
         {
             Log.Info("No bold font was found; bold text uses the regular font.");
         }
@@ -94,25 +107,37 @@ internal sealed unsafe class FontLibrary : IDisposable
     // The built-in font is a small bitmap font that needs air between its letters; TrueType fonts carry their own.
     private float SpacingFor(Font font, float size) => UsesBuiltInFont && font.Texture.Id == _faces[0].Texture.Id ? size / 10f : 0f;
 
-    private bool LoadFace(int slot, FontRequest request, IFontProbe probe, Font fallback)
+    private bool LoadFace(int slot, FontRequest request, FontRaster? raster, Font fallback)
     {
-        var builtIn = GetFontDefault();
-        foreach (var path in FontLocator.Candidates(request, probe))
+        if (raster is not null)
         {
-            var font = LoadFontEx(path, RasterSize, s_codepoints, s_codepoints.Length);
-
-            // raylib hands back its built-in font when a file cannot be read.
-            if (font.Texture.Id != 0 && font.Texture.Id != builtIn.Texture.Id && font.GlyphCount > 0)
+            var texture = LoadTextureFromImage(new RlImage
             {
-                GenTextureMipmaps(ref font.Texture);
-                SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                _faces[slot] = font;
+                Data = raster.Atlas,
+                Width = raster.Width,
+                Height = raster.Height,
+                Mipmaps = raster.Levels,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            });
+            raster.FreeAtlas();
+            if (texture.Id != 0)
+            {
+                SetTextureFilter(texture, TextureFilter.Trilinear);
+                _faces[slot] = new Font
+                {
+                    BaseSize = RasterSize,
+                    GlyphCount = raster.GlyphCount,
+                    GlyphPadding = raster.GlyphPadding,
+                    Texture = texture,
+                    Recs = raster.Recs,
+                    Glyphs = raster.Glyphs,
+                };
                 _owned[slot] = true;
-                Log.Info($"Font ({request.Description}): {path}");
+                Log.Info($"Font ({request.Description}): {raster.Path}");
                 return true;
             }
 
-            Log.Warning($"The font file '{path}' could not be loaded; trying the next one.");
+            Log.Warning($"The font '{raster.Path}' could not be uploaded to the GPU.");
         }
 
         _faces[slot] = fallback;

@@ -17,9 +17,10 @@ using Tarnwick.Engine.Rendering;
 namespace Tarnwick.Desktop.Backend.Lifetime;
 
 /// <summary>
-/// Brings the program up, in the order that gets the first frame on screen soonest: the pictures of the
-/// era in play start painting on worker threads, the window opens meanwhile, then fonts, sound and the
-/// game itself; the first frame waits only for what it shows. Each phase's time is logged.
+/// Brings the program up, in the order that gets the first frame on screen soonest: while the window
+/// opens, worker threads read the settings and preferences, paint the era in play, rasterise the fonts
+/// and open the sound device; then the fonts are uploaded, the sound and the game started, and the first
+/// frame waits only for the pictures it shows. Each phase's time is logged.
 /// </summary>
 internal static class DesktopStartup
 {
@@ -28,15 +29,25 @@ internal static class DesktopStartup
     /// <summary>Starts and runs the program; returns its exit code (1: it cannot start).</summary>
     public static int Run(IReadOnlyList<string> args)
     {
-        using var services = HostServices.Start(args);
+        Log.AddSink(new ConsoleLogSink());
         var phases = new PhaseClock();
-
-        // The engine's world comes first: the window tells it its size, the era in play is read through it.
-        var player = new Player(services.Platform);
         var textures = new TextureStore();
         var art = new ArtLoader(textures);
-        art.Play(TarnwickGame.StrainInPlay);
-        phases.Done("start-up pictures asked for");
+        var sounds = new SoundBank();
+        sounds.StartEffects();
+
+        // Off the main thread while the window opens: the settings, log file and preferences, the engine's
+        // player on them (current for that thread, so the era in play is read through it), then the era's
+        // pictures; the fonts' rasters; the sound device.
+        var starting = Task.Run(() =>
+        {
+            var started = HostServices.Start(args);
+            var player = new Player(started.Platform);
+            art.Play(TarnwickGame.StrainInPlay);
+            return (Services: started, Player: player);
+        });
+        var fonts = FontLibrary.Prepare(new SystemFontProbe());
+        var audioDevice = Task.Run(() => AudioDeviceStartup.TryOpen(new RaylibAudioDevice()));
 
         GameWindow window;
         try
@@ -45,24 +56,30 @@ internal static class DesktopStartup
         }
         catch (Exception exception) when (exception is InvalidOperationException or DllNotFoundException)
         {
-            Log.Error($"The game cannot start: {exception.Message}");
+            using (starting.GetAwaiter().GetResult().Services)
+            {
+                Log.Error($"The game cannot start: {exception.Message}");
+            }
+
             return RaylibLog.CannotStartExitCode;
         }
 
         phases.Done("window opened");
+        var started = starting.GetAwaiter().GetResult();
+        using var services = started.Services;
+        var player = started.Player;
+        player.MakeCurrent();
         window.UpdateScreen();
-        using var host = Build(services, player, window, textures, art, phases);
+        phases.Done("settings, log and preferences ready, start-up pictures asked for");
+        using var host = Build(services, player, window, textures, art, sounds, FontLibrary.Load(fonts), audioDevice.GetAwaiter().GetResult(), phases);
         return host.Run();
     }
 
-    private static DesktopHost Build(HostServices services, Player player, GameWindow window, TextureStore textures, ArtLoader art, PhaseClock phases)
+    private static DesktopHost Build(HostServices services, Player player, GameWindow window, TextureStore textures, ArtLoader art, SoundBank sounds, FontLibrary fonts, bool audioReady, PhaseClock phases)
     {
-        var fonts = FontLibrary.Load(new SystemFontProbe());
-        phases.Done("fonts loaded");
-
-        var audio = AudioDeviceStartup.TryOpen(new RaylibAudioDevice()) ? new RaylibAudioBackend() : null;
-        var sounds = new SoundBank(audio);
-        sounds.StartSynthesis(art.EraInPlay);
+        phases.Done("fonts uploaded");
+        var audio = audioReady ? new RaylibAudioBackend() : null;
+        sounds.Attach(audio, art.EraInPlay);
         ConnectEngine(services.Platform, fonts, audio, textures);
         sounds.WaitForEffects(TimeSpan.FromSeconds(2));
         phases.Done("sound started");

@@ -39,9 +39,9 @@ internal sealed class HostServices : IDisposable
 
     public static string Version { get; } = ReadVersion();
 
+    /// <summary>Sets everything up; the caller has added the console's log sink already. Runs off the main thread while the window opens.</summary>
     public static HostServices Start(IReadOnlyList<string> args)
     {
-        Log.AddSink(new ConsoleLogSink());
         var signals = new ShutdownSignals();
 
         // The log file can only open once the data folder is known; what is logged before that is replayed into it.

@@ -11,13 +11,14 @@ public sealed class SoundBankTests
     public void EveryClipIsRegisteredAtOnceAndTheEffectsGetTheirRealLengths()
     {
         Resources.Clear();
-        var bank = new SoundBank(device: null);
+        var bank = new SoundBank();
         var names = SoundCatalog.EffectNames.Concat(SoundCatalog.MusicNames).ToList();
 
         Assert.All(names, name => Assert.NotNull(Resources.Load<AudioClip>(name)));
         Assert.Equal(names.Count, names.Select(name => Resources.Load<AudioClip>(name)!.Handle).Distinct().Count());
 
-        bank.StartSynthesis(firstEra: 2);
+        bank.StartEffects();
+        bank.Attach(device: null, firstEra: 2);
         bank.WaitForEffects(TimeSpan.FromSeconds(30));
 
         foreach (var effect in SoundCatalog.EffectNames)

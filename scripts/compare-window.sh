@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Measures the game's window side by side with a bare raylib window (bench/BareWindow: the same size and
+# Measures the game's window (as built, and as published: compiled ahead of time) side by side with a
+# bare raylib window (bench/BareWindow: the same size and
 # flags, one window-sized texture drawn at 60 frames a second) on one private virtual X display:
 #
 #   - first frame: the median of LAUNCHES starts of each, as each program logs it ("First frame drawn
@@ -21,7 +22,10 @@ bash scripts/setup.sh xvfb xauth
 [ "${MINIMISE:-0}" = 1 ] && bash scripts/setup.sh twm xdotool
 dotnet build src/Desktop -c Release -v quiet -nologo >/dev/null
 dotnet build bench/BareWindow -c Release -v quiet -nologo >/dev/null
+published="$(mktemp -d -t tarnwick-published-XXXXXX)"
+dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -v quiet -nologo -o "$published" >/dev/null
 game=(dotnet src/Desktop/bin/Release/net10.0/Tarnwick.Desktop.dll)
+published_game=(dotnet "$published/Tarnwick.Desktop.dll")
 bare=(dotnet bench/BareWindow/bin/Release/net10.0/Tarnwick.BareWindow.dll)
 
 exec 3< <(Xvfb -displayfd 1 -screen 0 1024x1280x24 -nolisten tcp 2>/dev/null & echo "pid $!")
@@ -30,7 +34,7 @@ read -r display_number <&3
 export DISPLAY=":$display_number"
 work="$(mktemp -d -t tarnwick-compare-XXXXXX)"
 wm_pid=""
-trap 'kill $wm_pid "$xvfb_pid" 2>/dev/null || true; rm -rf "$work"' EXIT
+trap 'kill $wm_pid "$xvfb_pid" 2>/dev/null || true; rm -rf "$work" "$published"' EXIT
 if [ "${MINIMISE:-0}" = 1 ]; then
   twm >/dev/null 2>&1 &
   wm_pid=$!
@@ -80,8 +84,12 @@ median() {
 # The bare window takes --data-dir too, so both start the same way; it ignores the option.
 declare -A frames
 for _ in $(seq 1 "$launches"); do
-  for name in game bare; do
-    if [ "$name" = game ]; then read -r pid log < <(start game "${game[@]}"); else read -r pid log < <(start bare "${bare[@]}"); fi
+  for name in game published bare; do
+    case "$name" in
+      game) read -r pid log < <(start game "${game[@]}") ;;
+      published) read -r pid log < <(start published "${published_game[@]}") ;;
+      *) read -r pid log < <(start bare "${bare[@]}") ;;
+    esac
     frames[$name]+="$(first_frame "$log") "
     stop "$pid"
   done
@@ -114,10 +122,12 @@ idle() {
 read -r game_cpu game_rss < <(idle game "${game[@]}")
 read -r bare_cpu bare_rss < <(idle bare "${bare[@]}")
 game_first="$(tr ' ' '\n' <<< "${frames[game]}" | grep . | median)"
+published_first="$(tr ' ' '\n' <<< "${frames[published]}" | grep . | median)"
 bare_first="$(tr ' ' '\n' <<< "${frames[bare]}" | grep . | median)"
 
 printf '%-34s %12s %12s\n' "figure" "game" "bare window"
 printf '%-34s %10s %% %10s %%\n' "CPU while idle (share of a core)" "$game_cpu" "$bare_cpu"
 printf '%-34s %8s MiB %8s MiB\n' "resident memory once settled" "$game_rss" "$bare_rss"
 printf '%-34s %9s ms %9s ms\n' "first frame, median of $launches" "$game_first" "$bare_first"
-echo "first frames (ms): game ${frames[game]}| bare ${frames[bare]}"
+printf '%-34s %9s ms\n' "  the same, published build" "$published_first"
+echo "first frames (ms): game ${frames[game]}| published ${frames[published]}| bare ${frames[bare]}"

@@ -106,6 +106,27 @@ public sealed partial class WindowSmokeTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void OnlyTheEraInPlayIsPaintedAndItsBoardIsDrawn()
+    {
+        using var display = VirtualDisplay.Start();
+        File.WriteAllText(_data.File("prefs.json"), """{ "Current Strain": 3, "Reached Strain": 3, "RequiredFirstScreen": 2 }""");
+
+        using var game = GameProcess.Start(display, _data.Path);
+        var window = game.WaitForWindow(s_startLimit);
+        game.AnswerConsent(window.Id, s_startLimit);
+        game.WaitFor(() => game.Output.Contains("Doing warmup.", StringComparison.Ordinal), s_startLimit, "the board's warm-up");
+        Thread.Sleep(SettleMilliseconds);
+        using var shot = Screenshot.Take(display.Name, window, Path.Combine(_shots, "era3.png"));
+
+        AssertTheBoardIsDrawn(shot);
+        Assert.Contains("The pictures of era 3 are on the GPU", game.Output);
+        Assert.DoesNotContain("The pictures of era 1", game.Output);
+        Assert.DoesNotContain("The pictures of era 2", game.Output);
+        Assert.Equal(0, game.Terminate(TimeSpan.FromSeconds(15)));
+        Assert.Matches(FramesPattern(), game.Output);
+    }
+
     // The pages' panels are a light parchment; a page dims what lies around it.
     private static bool IsPanel(SkiaSharp.SKColor colour) => colour.Red > 215 && colour.Green > 195 && colour.Blue > 150 && colour.Red > colour.Blue + 25;
 
@@ -182,4 +203,8 @@ public sealed partial class WindowSmokeTests : IDisposable
 
     [GeneratedRegex(@"(\d+)(\^\d+)?")]
     private static partial Regex CellPattern();
+
+    // An idle board is not redrawn every frame.
+    [GeneratedRegex(@"Frames drawn: \d+; frames that showed nothing new and were skipped: [1-9]\d*\.")]
+    private static partial Regex FramesPattern();
 }

@@ -56,8 +56,10 @@ public static class ArtCatalog
         };
     }
 
-    /// <summary>Paints the pictures in parallel on worker threads.</summary>
-    public static IReadOnlyDictionary<string, PaintedImage> PaintAll(IReadOnlyList<string> names)
+    /// <summary>Every picture, painted in parallel.</summary>
+    public static IReadOnlyDictionary<string, PaintedImage> PaintAll() => PaintMany(ArtNames.All());
+
+    private static IReadOnlyDictionary<string, PaintedImage> PaintMany(IReadOnlyList<string> names)
     {
         var started = Stopwatch.GetTimestamp();
         var images = new ConcurrentDictionary<string, PaintedImage>();
@@ -65,9 +67,6 @@ public static class ArtCatalog
         Log.Info($"Painted {names.Count} images in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
         return names.ToDictionary(n => n, n => images[n]);
     }
-
-    /// <summary>Every picture, painted in parallel.</summary>
-    public static IReadOnlyDictionary<string, PaintedImage> PaintAll() => PaintAll(ArtNames.All());
 
     private static Func<PaintedImage>? PainterFor(string name)
     {

@@ -10,14 +10,14 @@ public static class TarnwickGame
     /// <summary>The scene the game opens with: the consent screen, which goes on to the game once consent is settled.</summary>
     public const string FirstScene = GameScenes.ConsentSettingsScene;
 
+    private static bool s_booted;
+
     /// <summary>
     /// The one-based strain (era) the player is in, as the stored progress says before <see cref="Boot"/> has
     /// read it; hosts ask for it to prepare that strain's pictures first. Changes are announced by
     /// <see cref="StrainProgress.CurrentStrainChanged"/>.
     /// </summary>
     public static int StrainInPlay => s_booted ? StrainProgress.CurrentStrain.FromOne : StrainProgress.StoredCurrentStrain();
-
-    private static bool s_booted;
 
     /// <summary>Registers the game's scenes with <paramref name="player"/>, runs the start-up hooks and loads the first scene.</summary>
     public static void Boot(Player player)

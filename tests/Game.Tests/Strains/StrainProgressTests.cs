@@ -42,6 +42,40 @@ public sealed class StrainProgressTests
         Assert.Equal(goal, StrainProgress.GoalTile.FromOne);
     }
 
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(0, 1)]
+    [InlineData(4, 1)]
+    [InlineData(-1, 1)]
+    public void TheStoredStrainIsReadForHostsWithoutInitialising(int stored, int expected)
+    {
+        _store.SetInt("Current Strain", stored);
+
+        Assert.Equal(expected, StrainProgress.StoredCurrentStrain());
+        Assert.Equal(0, _store.SaveCount);
+    }
+
+    [Fact]
+    public void AChangeOfStrainIsAnnouncedOnceItIsStored()
+    {
+        StrainProgress.Initialize();
+        var announced = new List<(int Strain, int Stored)>();
+        void Record(Level strain) => announced.Add((strain.FromOne, _store.GetInt("Current Strain")));
+        StrainProgress.CurrentStrainChanged += Record;
+        try
+        {
+            StrainProgress.ChangeCurrentStrain(Level.OneBased(3));
+            StrainProgress.ChangeCurrentStrain(Level.OneBased(9));
+        }
+        finally
+        {
+            StrainProgress.CurrentStrainChanged -= Record;
+        }
+
+        Assert.Equal([(3, 3)], announced);
+    }
+
     [Fact]
     public void ChangingStrainStoresAllThreeValuesAndNeverLowersTheReachedStrain()
     {

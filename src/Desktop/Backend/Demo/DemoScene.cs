@@ -19,6 +19,9 @@ internal static class DemoScene
 {
     public const string Name = "BackendDemo";
 
+    /// <summary>The era whose pictures the demo shows.</summary>
+    public const int Era = 1;
+
     public static void Boot(Player player)
     {
         SceneManager.Register(Name, Build);
@@ -32,7 +35,7 @@ internal static class DemoScene
         camera.BackgroundColor = new Color(0.35f, 0.55f, 0.75f, 1f);
 
         var ground = new GameObject("Ground").AddComponent<SpriteRenderer>();
-        ground.Sprite = Resources.Load<Sprite>(ArtNames.Ground(1));
+        ground.Sprite = Resources.Load<Sprite>(ArtNames.Ground(Era));
         ground.SortingOrder = -1;
 
         var field = new GameObject("Field").AddComponent<DemoField>();
@@ -102,11 +105,11 @@ internal static class DemoScene
 
         private void ShowLevels()
         {
-            var levels = ArtNames.TileCount(1);
+            var levels = ArtNames.TileCount(Era);
             for (var i = 0; i < _tiles.Count; i++)
             {
                 var level = ((i + _shift) % levels + levels) % levels + 1;
-                _tiles[i].Sprite = Resources.Load<Sprite>(ArtNames.Tile(1, level));
+                _tiles[i].Sprite = Resources.Load<Sprite>(ArtNames.Tile(Era, level));
             }
         }
     }

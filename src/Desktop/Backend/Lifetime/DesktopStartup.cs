@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tarnwick.Desktop.Backend.Assets;
 using Tarnwick.Desktop.Backend.AudioOutput;
+using Tarnwick.Desktop.Backend.Demo;
 using Tarnwick.Desktop.Backend.Drawing;
 using Tarnwick.Desktop.Backend.Fonts;
 using Tarnwick.Desktop.Backend.Frames;
@@ -43,7 +44,7 @@ internal static class DesktopStartup
         {
             var started = HostServices.Start(args);
             var player = new Player(started.Platform);
-            art.Play(TarnwickGame.StrainInPlay);
+            art.Play(started.Settings.Demo ? DemoScene.Era : TarnwickGame.StrainInPlay);
             return (Services: started, Player: player);
         });
         var fonts = FontLibrary.Prepare(new SystemFontProbe());

@@ -49,6 +49,7 @@ start() {
   shift
   local data="$work/$name.$RANDOM"
   mkdir -p "$data"
+  : > "$data/console.txt"
   "$@" --data-dir "$data" > "$data/console.txt" 2>&1 &
   local pid=$!
   for _ in $(seq 1 300); do

@@ -31,6 +31,7 @@ failed=0
 for i in $(seq 1 "$launches"); do
   data="$work/run$i"
   mkdir -p "$data"
+  : > "$data/console.txt"
   # shellcheck disable=SC2086
   $GAME --data-dir "$data" "$@" > "$data/console.txt" 2>&1 &
   pid=$!

@@ -36,7 +36,9 @@ work="$(mktemp -d -t tarnwick-compare-XXXXXX)"
 wm_pid=""
 trap 'kill $wm_pid "$xvfb_pid" 2>/dev/null || true; rm -rf "$work" "$published"' EXIT
 if [ "${MINIMISE:-0}" = 1 ]; then
-  twm >/dev/null 2>&1 &
+  # Placed at once (not by a click) and with fonts every X server has, so twm manages the windows by itself.
+  printf 'RandomPlacement\nTitleFont "fixed"\nResizeFont "fixed"\nMenuFont "fixed"\nIconFont "fixed"\nIconManagerFont "fixed"\n' > "$work/twmrc"
+  twm -f "$work/twmrc" >/dev/null 2>&1 &
   wm_pid=$!
   sleep 1
 fi

@@ -8,7 +8,8 @@ namespace Tarnwick.Desktop.Backend.Frames;
 /// <summary>
 /// One frame of the window: read the input, step the engine, paint its draw list, present it, keep the
 /// sound going. Painting and presenting happen only when the picture would change (see
-/// <see cref="PresentGate"/>), so an idle board costs almost nothing. Pacing between frames is the
+/// <see cref="PresentGate"/>), so an idle board costs almost nothing, and never while the window is
+/// minimised. Pacing between frames is the
 /// caller's (<see cref="FramePacer"/>); <see cref="FrameRate"/> says at what rate.
 /// </summary>
 internal sealed class FrameLoop(IFrameTarget window, InputPump input, Player player, IFramePainter painter, IFrameAudio audio, IFrameProbe probe)
@@ -20,6 +21,7 @@ internal sealed class FrameLoop(IFrameTarget window, InputPump input, Player pla
     public const int DefaultFrameRate = 60;
 
     private readonly PresentGate _gate = new();
+    private bool _wasMinimised;
 
     public Player Player => player;
 
@@ -68,7 +70,7 @@ internal sealed class FrameLoop(IFrameTarget window, InputPump input, Player pla
 
         if (read.Any)
         {
-            _gate.InputArrived();
+            _gate.Invalidate();
         }
 
         probe.InputRead();
@@ -84,8 +86,17 @@ internal sealed class FrameLoop(IFrameTarget window, InputPump input, Player pla
     {
         var list = Renderer.Current;
         painter.Prepare(list);
-        var focused = window.HasFocus && !window.IsMinimised;
-        if (!_gate.ShouldPresent(time, list, window.Space, painter.Version, focused, painter.Awaits(list)))
+
+        // A minimised window shows nothing, and swapping the buffers of an unmapped window can block
+        // until it is shown again; it is drawn afresh when it comes back.
+        var minimised = window.IsMinimised;
+        if (_wasMinimised && !minimised)
+        {
+            _gate.Invalidate();
+        }
+
+        _wasMinimised = minimised;
+        if (minimised || !_gate.ShouldPresent(time, list, window.Space, painter.Version, window.HasFocus, painter.Awaits(list)))
         {
             _gate.NotShown();
             probe.Painted(presented: false);

@@ -8,8 +8,8 @@ namespace Tarnwick.Desktop.Backend.Frames;
 /// one on screen: another draw list, another window size, a picture that arrived or a notice that changed,
 /// or input (which may change the picture in ways the list does not show yet, and must feel immediate).
 /// Otherwise nothing is drawn, except a slow refresh (raylib reports no expose events, so a window that
-/// was covered is repainted within <see cref="RefreshSeconds"/>). An unfocused or minimised window is
-/// shown no more often than that refresh, whatever changes. Just after a change of era the old picture
+/// was covered is repainted within <see cref="RefreshSeconds"/>). An unfocused window is shown no more
+/// often than that refresh, whatever changes (a minimised one is not drawn at all, see <see cref="FrameLoop"/>). Just after a change of era the old picture
 /// stays a moment while the new era's pictures are painted, instead of a board of empty sprites.
 /// </summary>
 internal sealed class PresentGate
@@ -33,8 +33,8 @@ internal sealed class PresentGate
     /// <summary>Frames that showed nothing new and were skipped.</summary>
     public int Skipped { get; private set; }
 
-    /// <summary>Input arrived this frame: the next frame the window may show is shown.</summary>
-    public void InputArrived() => _inputPending = true;
+    /// <summary>Input arrived or the window came back: the next frame the window may show is shown.</summary>
+    public void Invalidate() => _inputPending = true;
 
     /// <summary>Whether this frame is to be drawn; <paramref name="painterVersion"/> is the painter's <see cref="IFramePainter.Version"/>.</summary>
     /// <param name="awaitsPictures">The list draws pictures still being painted: the last picture stays up to <see cref="HoldSeconds"/> rather than show empty sprites.</param>

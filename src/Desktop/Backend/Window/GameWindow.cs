@@ -42,7 +42,9 @@ internal sealed class GameWindow : IFrameTarget, IDisposable
     {
         using (var display = ConnectToDisplay())
         {
-            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+            // Always-run: raylib would otherwise block its input poll while the window is minimised, which
+            // freezes the game, its music and its answer to SIGTERM; the frame loop slows down by itself.
+            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
             RaylibLog.OpenWindow(() => InitWindow(DefaultWidth, DefaultHeight, Title));
         }
 

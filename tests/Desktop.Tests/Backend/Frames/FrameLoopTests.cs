@@ -105,6 +105,23 @@ public sealed class FrameLoopTests
     }
 
     [Fact]
+    public void AMinimisedWindowIsNotDrawnRunsSlowerAndIsDrawnAgainWhenItComesBack()
+    {
+        Run(frames: 5);
+        _window.IsMinimised = true;
+        _sprite!.Transform.MoveTo(new Vector3(1f, 0f, 0f), 5f);
+
+        Run(frames: 120);
+
+        Assert.Equal(1, _window.Presented);
+        Assert.Equal(FrameLoop.MinimisedFrameRate, _loop.FrameRate);
+        _window.IsMinimised = false;
+        Run(frames: 1);
+        Assert.Equal(2, _window.Presented);
+        Assert.Equal(60, _loop.FrameRate);
+    }
+
+    [Fact]
     public void APictureStillBeingPaintedKeepsTheLastOneUpForAMoment()
     {
         Run(frames: 5);

@@ -10,8 +10,9 @@ namespace Tarnwick.Desktop.Backend.Drawing;
 
 /// <summary>
 /// Draws the engine's <see cref="DrawList"/> with raylib: the clear colour, the world sprites, then the
-/// GUI's sprites, rectangles and text lines, each cut to its clip rectangle. Sprites are premultiplied
-/// (see <see cref="TextureStore"/>) and drawn with the matching blend mode. Allocates nothing per frame.
+/// GUI's sprites, rectangles and text lines, each cut to its clip rectangle. Pictures, rectangles and
+/// our fonts are all premultiplied (see <see cref="TextureStore"/>) and drawn with one blend mode, so
+/// raylib sends its batch to the GPU only when a clip changes. Allocates nothing per frame.
 /// </summary>
 internal sealed class DrawListPainter(TextureStore textures, FontLibrary fonts)
 {
@@ -47,13 +48,16 @@ internal sealed class DrawListPainter(TextureStore textures, FontLibrary fonts)
                     PaintSprite(item, space);
                     break;
                 case DrawItemKind.Rectangle:
-                    SetPremultipliedBlend(false);
-                    DrawRectangleRec(space.ToWindow(item.Destination), ColorConversion.ToRaylib(item.Color));
+                    // raylib fills rectangles from a white texture, which is the same premultiplied or not.
+                    SetPremultipliedBlend(true);
+                    DrawRectangleRec(space.ToWindow(item.Destination), ColorConversion.ToPremultipliedRaylib(item.Color));
                     break;
                 case DrawItemKind.Text when !string.IsNullOrEmpty(item.Text):
-                    SetPremultipliedBlend(false);
+                    var premultiplied = fonts.IsPremultiplied(item.Font);
+                    SetPremultipliedBlend(premultiplied);
                     var topLeft = space.TopLeftToWindow(item.Destination.X, item.Destination.Y + item.FontSize);
-                    fonts.Draw(item.Font, item.Text, topLeft, space.ToWindow(item.FontSize), ColorConversion.ToRaylib(item.Color));
+                    var color = premultiplied ? ColorConversion.ToPremultipliedRaylib(item.Color) : ColorConversion.ToRaylib(item.Color);
+                    fonts.Draw(item.Font, item.Text, topLeft, space.ToWindow(item.FontSize), color);
                     break;
             }
         }

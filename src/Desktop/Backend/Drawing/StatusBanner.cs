@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarnwick.Desktop.Backend.Fonts;
 using Tarnwick.Desktop.Backend.Window;
 using static Raylib_cs.Raylib;
+using BlendMode = Raylib_cs.BlendMode;
 using RlColor = Raylib_cs.Color;
 
 namespace Tarnwick.Desktop.Backend.Drawing;
@@ -65,8 +66,18 @@ internal sealed class StatusBanner(FontLibrary fonts)
         var windowHeight = space.RenderHeight / space.Scale;
         var size = FittedSize(text, windowWidth - 2 * Padding);
         var height = size + 2 * Padding;
-        DrawRectangleRec(new Raylib_cs.Rectangle(0, windowHeight - height, windowWidth, height), s_background);
-        fonts.Draw(null, text, new Vector2(Padding, windowHeight - height + Padding), size, s_foreground);
+        var premultiplied = fonts.IsPremultiplied(null);
+        if (premultiplied)
+        {
+            BeginBlendMode(BlendMode.AlphaPremultiply);
+        }
+
+        DrawRectangleRec(new Raylib_cs.Rectangle(0, windowHeight - height, windowWidth, height), premultiplied ? Premultiplied(s_background) : s_background);
+        fonts.Draw(null, text, new Vector2(Padding, windowHeight - height + Padding), size, premultiplied ? Premultiplied(s_foreground) : s_foreground);
+        if (premultiplied)
+        {
+            EndBlendMode();
+        }
     }
 
     private void Compose(string? gameNotice)
@@ -78,6 +89,9 @@ internal sealed class StatusBanner(FontLibrary fonts)
         _fittedSize = 0f;
         Version++;
     }
+
+    private static RlColor Premultiplied(RlColor color) =>
+        new((byte)((color.R * color.A + 127) / 255), (byte)((color.G * color.A + 127) / 255), (byte)((color.B * color.A + 127) / 255), color.A);
 
     // Shrinks the text until it fits the width; measured again only when the window width changes.
     private float FittedSize(string text, float width)

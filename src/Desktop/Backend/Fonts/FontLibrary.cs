@@ -28,6 +28,7 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     private readonly Font[] _faces = new Font[2];
     private readonly bool[] _owned = new bool[2];
+    private readonly bool[] _premultiplied = new bool[2];
     private readonly Utf8Text _utf8 = new();
 
     private FontLibrary()
@@ -57,13 +58,23 @@ internal sealed unsafe class FontLibrary : IDisposable
             Log.Warning("No TrueType font with the German letters was found; text is drawn with raylib's built-in font, which lacks a proper ß.");
         }
 
-        if (!library.LoadFace(1, FontRequest.Bold, boldRaster, fallback: library._faces[0]) && regular)
+        if (!library.LoadFace(1, FontRequest.Bold, boldRaster, fallback: library._faces[0]))
         {
-            Log.Info("No bold font was found; bold text uses the regular font.");
+            library._premultiplied[1] = library._premultiplied[0];
+            if (regular)
+            {
+                Log.Info("No bold font was found; bold text uses the regular font.");
+            }
         }
 
         return library;
     }
+
+    /// <summary>
+    /// Whether the face's atlas is premultiplied (ours are), so its text is drawn with premultiplied blending
+    /// and a premultiplied colour; raylib's built-in font is not.
+    /// </summary>
+    public bool IsPremultiplied(FontHandle? handle) => _premultiplied[handle is not null && handle.Id == Bold.Id ? 1 : 0];
 
     /// <summary>Draws one line with its top-left corner at <paramref name="topLeft"/> (window units).</summary>
     public void Draw(FontHandle? handle, string text, Vector2 topLeft, float size, RlColor color)
@@ -133,6 +144,7 @@ internal sealed unsafe class FontLibrary : IDisposable
                     Glyphs = raster.Glyphs,
                 };
                 _owned[slot] = true;
+                _premultiplied[slot] = true;
                 Log.Info($"Font ({request.Description}): {raster.Path}");
                 return true;
             }

@@ -10,7 +10,7 @@ namespace Tarnwick.Desktop.Backend.Fonts;
 
 /// <summary>
 /// One face rasterised on the CPU, ready for the GPU: its glyphs, their places in the atlas and the atlas
-/// with its mip levels (grey and alpha, two bytes a pixel). Made on a worker thread while the window
+/// with its mip levels (grey and alpha, two bytes a pixel, premultiplied). Made on a worker thread while the window
 /// opens (raylib's font rasteriser and atlas packer need no window); <see cref="FontLibrary"/> uploads it.
 /// </summary>
 internal sealed unsafe class FontRaster
@@ -77,6 +77,16 @@ internal sealed unsafe class FontRaster
         }
     }
 
+    // raylib's atlas is white with the glyph in alpha; premultiplied, the grey is the alpha itself. Text is
+    // then drawn with the same blending as the pictures, so a frame needs no change of blend mode.
+    private static void Premultiply(Span<byte> greyAlpha)
+    {
+        for (var i = 0; i + 1 < greyAlpha.Length; i += GreyAlphaBytes)
+        {
+            greyAlpha[i] = (byte)((greyAlpha[i] * greyAlpha[i + 1] + 127) / 255);
+        }
+    }
+
     private static FontRaster? TryRasterise(string path, int size, int[] codepoints)
     {
         byte[] file;
@@ -114,6 +124,7 @@ internal sealed unsafe class FontRaster
         var atlas = (byte*)NativeMemory.Alloc((nuint)length);
         var chain = new Span<byte>(atlas, (int)length);
         new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * GreyAlphaBytes).CopyTo(chain);
+        Premultiply(chain[..(image.Width * image.Height * GreyAlphaBytes)]);
         MipChain.Build(chain, image.Width, image.Height, levels, GreyAlphaBytes);
         var raster = new FontRaster(path, glyphs, recs, codepoints.Length, atlas, image.Width, image.Height, levels);
         UnloadImage(image);

@@ -9,8 +9,8 @@ namespace Tarnwick.Desktop.Backend.Frames;
 /// One frame of the window: read the input, step the engine, paint its draw list, present it, keep the
 /// sound going. Painting and presenting happen only when the picture would change (see
 /// <see cref="PresentGate"/>), so an idle board costs almost nothing, and never while the window is
-/// minimised. Pacing between frames is the
-/// caller's (<see cref="FramePacer"/>); <see cref="FrameRate"/> says at what rate.
+/// minimised. Pacing between frames is the caller's (<see cref="FramePacer"/>); <see cref="FrameRate"/>
+/// says at what rate.
 /// </summary>
 internal sealed class FrameLoop(IFrameTarget window, InputPump input, Player player, IFramePainter painter, IFrameAudio audio, IFrameProbe probe)
 {

@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Loop;
+using Tarnwick.Engine.Persistence;
 using Tarnwick.Scenes;
 using Tarnwick.Strains;
 
@@ -18,6 +19,24 @@ public static class TarnwickGame
     /// <see cref="StrainProgress.CurrentStrainChanged"/>.
     /// </summary>
     public static int StrainInPlay => s_booted ? StrainProgress.CurrentStrain.FromOne : StrainProgress.StoredCurrentStrain();
+
+    /// <summary>
+    /// Settles the first screens for a run that no one answers (a profile run in a throwaway folder): the
+    /// consent is recorded with the age confirmed and analytics and targeted ads off, and the first screen
+    /// is the normal one, so the game opens on its board. Call before <see cref="Boot"/>; it writes the
+    /// current preferences.
+    /// </summary>
+    public static void SettleFirstScreensForUnattendedRun()
+    {
+        var consent = ConsentData.GetConsentData();
+        consent.isAgeVerified = true;
+        consent.areAnalyticsEnabled = false;
+        consent.areTargetedAdsEnabled = false;
+        consent.shouldHideConsentDialog = true;
+        consent.Save();
+        PlayerPrefs.SetInt(UI.SpecialFirstScreens.RequiredFirstScreenKey, (int)UI.SpecialFirstScreens.FirstScreenKind.Normal);
+        PlayerPrefs.Save();
+    }
 
     /// <summary>Registers the game's scenes with <paramref name="player"/>, runs the start-up hooks and loads the first scene.</summary>
     public static void Boot(Player player)

@@ -18,6 +18,17 @@ public sealed class ConsentDataTests
     }
 
     [Fact]
+    public void AnUnattendedRunIsSettledOnTheBoard_WithConsentGivenForAgeOnly()
+    {
+        TarnwickGame.SettleFirstScreensForUnattendedRun();
+        ConsentData.ResetShared();
+
+        AssertFlags(ConsentData.GetConsentData(), false, false, true, true);
+        Assert.Equal((int)Tarnwick.UI.SpecialFirstScreens.FirstScreenKind.Normal, _store.GetInt(Tarnwick.UI.SpecialFirstScreens.RequiredFirstScreenKey));
+        Assert.True(_store.SaveCount > 0);
+    }
+
+    [Fact]
     public void FreshInstall_HasEveryFlagOff()
     {
         using var log = Log.Capture();

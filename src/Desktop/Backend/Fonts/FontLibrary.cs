@@ -80,7 +80,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     public void Draw(FontHandle? handle, string text, Vector2 topLeft, float size, RlColor color)
     {
         var font = FaceOf(handle);
-        fixed (byte* bytes = _utf8.Cached(text))
+        fixed (byte* bytes = _utf8.Scratch(text))
         {
             DrawTextEx(font, (sbyte*)bytes, topLeft, size, SpacingFor(font, size), color);
         }

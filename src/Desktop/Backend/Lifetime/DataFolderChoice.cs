@@ -14,6 +14,8 @@ internal static class DataFolderChoice
 {
     public const string FallbackNoticePrefix = "Saving to a temporary folder: ";
 
+    private const string ThrowawayPrefix = "Tarnwick-profile-";
+
     /// <returns>The notice to show on screen, or null when the chosen folder is in use.</returns>
     public static string? Apply(IReadOnlyList<string> args, GameSettings settings, Func<string, string?> getEnv)
     {
@@ -26,7 +28,7 @@ internal static class DataFolderChoice
         var configured = string.IsNullOrWhiteSpace(settings.DataDir) ? null : settings.DataDir;
         if (settings.Profile && configured is null && getEnv(DataFolder.EnvironmentVariable) is null && !NamesDataDir(args))
         {
-            var throwaway = Path.Combine(Path.GetTempPath(), $"Tarnwick-profile-{Guid.NewGuid():N}");
+            var throwaway = Path.Combine(Path.GetTempPath(), $"{ThrowawayPrefix}{Guid.NewGuid():N}");
             Log.Info($"The profile run plays in the throwaway folder '{throwaway}'.");
             return throwaway;
         }
@@ -37,6 +39,11 @@ internal static class DataFolderChoice
             return name == DataFolder.EnvironmentVariable && string.IsNullOrEmpty(value) && configured is not null ? configured : value;
         });
     }
+
+    /// <summary>Whether <paramref name="folder"/> is a profile run's throwaway folder, whose game no one plays but the profile.</summary>
+    public static bool IsProfileThrowaway(string folder) =>
+        Path.GetFileName(Path.TrimEndingDirectorySeparator(folder)).StartsWith(ThrowawayPrefix, StringComparison.Ordinal)
+        && string.Equals(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(folder)), Path.TrimEndingDirectorySeparator(Path.GetTempPath()), StringComparison.Ordinal);
 
     private static bool NamesDataDir(IReadOnlyList<string> args) =>
         args.Any(a => a == DataFolder.CommandLineOption || a.StartsWith(DataFolder.CommandLineOption + "=", StringComparison.Ordinal));

@@ -13,6 +13,7 @@ using Tarnwick.Desktop.Imaging;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Loop;
+using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.Desktop.Backend.Lifetime;
@@ -88,6 +89,12 @@ internal static class DesktopStartup
         // The pages' pictures get their sprites as they arrive, so they are in before the game boots.
         art.CompleteEraInPlay(s_artLimit);
         phases.Done("start-up pictures uploaded");
+
+        // A profile run in its throwaway folder plays the board at once instead of waiting at the consent screen.
+        if (services.Settings.Profile && DataFolderChoice.IsProfileThrowaway(DataFolder.Current))
+        {
+            TarnwickGame.SettleFirstScreensForUnattendedRun();
+        }
 
         Boot(player, services.Settings);
         phases.Done("game booted");

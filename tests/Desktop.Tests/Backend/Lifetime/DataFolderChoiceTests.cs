@@ -70,6 +70,11 @@ public sealed class DataFolderChoiceTests : IDisposable
         Assert.StartsWith(Path.Combine(Path.GetTempPath(), "Tarnwick-profile-"), throwaway);
         Assert.NotEqual(throwaway, DataFolderChoice.Requested([], profile, NoEnvironment));
         Assert.Equal("/tmp/mine", chosen);
+
+        // Only the throwaway folder gets its first screens settled for the unattended run.
+        Assert.True(DataFolderChoice.IsProfileThrowaway(throwaway));
+        Assert.False(DataFolderChoice.IsProfileThrowaway(chosen));
+        Assert.False(DataFolderChoice.IsProfileThrowaway(Path.Combine(Path.GetTempPath(), "games", "Tarnwick-profile-1")));
     }
 
     private static string? NoEnvironment(string name) => null;

@@ -17,7 +17,7 @@ internal sealed class OnlineServicesWorld : IDisposable
     public const string Identifier = "com.tarnwick.game";
     public const string Version = "1.4.2";
 
-    private readonly SimpleHttpClient _http;
+    private SimpleHttpClient _http;
 
     public OnlineServicesWorld(
         Func<LoopbackHttpServer.ReceivedRequest, LoopbackHttpServer.Answer> answer,
@@ -49,6 +49,14 @@ internal sealed class OnlineServicesWorld : IDisposable
 
     public IEnumerable<LoopbackHttpServer.ReceivedRequest> RequestsTo(string path) =>
         Server.Requests.Where(r => r.PathAndQuery == path);
+
+    /// <summary>Gives requests from now on <paramref name="timeout"/> to answer.</summary>
+    public void UseHttpTimeout(TimeSpan timeout)
+    {
+        _http.Dispose();
+        _http = new SimpleHttpClient(timeout);
+        Http.Use(_http);
+    }
 
     public OnlineServicesWorld Boot()
     {
@@ -91,6 +99,9 @@ internal sealed class OnlineServicesWorld : IDisposable
 
     public void Dispose()
     {
+        // A picture is stored after it is shown; the test's folder can go only once that write is done.
+        var loaders = new[] { HouseAdsController.HA?.houseAdImage, HouseAdsController.HA?.houseAdIcon };
+        Task.WaitAll([.. loaders.OfType<ImageLoader>().Select(loader => loader.DiskWork)], TimeSpan.FromSeconds(10));
         World.Dispose();
         Server.Dispose();
         _http.Dispose();

@@ -29,14 +29,11 @@ public sealed class HouseAdsControllerTests : IDisposable
         Serve(ListPath, """{"apps":[{"prob":1,"bundleId":"com.example.harbour","description":"Build a harbour town","appleId":"123"}]}""");
         Serve(ImagePath, s_image);
         Serve(IconPath, s_icon);
-        _services = new OnlineServicesWorld(Route, analytics: false, timeout: TimeSpan.FromSeconds(0.3));
+        _services = new OnlineServicesWorld(Route, analytics: false);
     }
 
     public void Dispose()
     {
-        // A picture is stored after it is shown; the folder can go only once that write is done.
-        var loaders = new[] { HouseAdsController.HA?.houseAdImage, HouseAdsController.HA?.houseAdIcon };
-        Task.WaitAll([.. loaders.OfType<ImageLoader>().Select(loader => loader.DiskWork)], TimeSpan.FromSeconds(10));
         _services.Dispose();
         if (Directory.Exists(DataFolder.Current))
         {
@@ -236,6 +233,7 @@ public sealed class HouseAdsControllerTests : IDisposable
             Thread.Sleep(600);
             return new Answer(200, s_image, "image/jpeg");
         });
+        _services.UseHttpTimeout(TimeSpan.FromSeconds(0.3));
         _services.Boot();
         Assert.True(_services.PumpUntil(() => RequestCount(ImagePath) == 1));
 

@@ -22,7 +22,7 @@ public sealed class ExitDialogTests : IDisposable
     public ExitDialogTests()
     {
         _routes["/promo/Icons/com.example.harbour.png"] = () => new Answer(200, TestPictures.Png(256, 256, 2500), "image/png");
-        _services = new OnlineServicesWorld(Route, analytics: false, timeout: TimeSpan.FromSeconds(0.3));
+        _services = new OnlineServicesWorld(Route, analytics: false);
     }
 
     public void Dispose()

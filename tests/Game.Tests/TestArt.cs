@@ -33,6 +33,12 @@ internal static class TestArt
         }
 
         Register("chest", 96, 96, new Vector2(0.5f, 0.1f), TilePixelsPerUnit);
+        for (var level = 1; level <= 15; level++)
+        {
+            Register($"badge/{level:00}", 112, 36, new Vector2(0.5f, 82f / 36f), TilePixelsPerUnit);
+        }
+
+
         foreach (var name in ClipNames)
         {
             Resources.Register(name, new AudioClip(name, 0.5f, s_nextHandle++));

@@ -44,6 +44,12 @@ public static class ArtCatalog
             case ArtNames.Button: return new ArtGeometry(ButtonPainter.Width, ButtonPainter.Height, centred, ButtonPainter.PixelsPerUnit);
             case ArtNames.DestroyIcon or ArtNames.UpgradeIcon or ArtNames.UndoIcon or ArtNames.SwapIcon:
                 return new ArtGeometry(IconPainter.Size, IconPainter.Size, centred, IconPainter.PixelsPerUnit);
+            case ArtNames.AimingCursor: return new ArtGeometry(CursorPainter.Width, CursorPainter.Height, centred, IsoGeometry.PixelsPerUnit);
+        }
+
+        if (BadgeLevel(name) is not null)
+        {
+            return new ArtGeometry(TileBadge.Width, TileBadge.Height, TileBadge.Pivot, IsoGeometry.PixelsPerUnit);
         }
 
         return EraPart(name, out _, out var part, out _) switch
@@ -74,6 +80,7 @@ public static class ArtCatalog
         {
             case ArtNames.Chest: return ChestPainter.Paint;
             case ArtNames.Button: return ButtonPainter.Paint;
+            case ArtNames.AimingCursor: return CursorPainter.Paint;
             case ArtNames.DestroyIcon or ArtNames.UpgradeIcon or ArtNames.UndoIcon or ArtNames.SwapIcon: return () => IconPainter.Paint(name);
             case ArtNames.Panel: return UiPainter.Panel;
             case ArtNames.PlainButton: return UiPainter.PlainButton;
@@ -97,6 +104,11 @@ public static class ArtCatalog
             }
         }
 
+        if (BadgeLevel(name) is { } badgeLevel)
+        {
+            return () => TileBadge.Paint(badgeLevel);
+        }
+
         switch (EraPart(name, out var era, out var part, out var level))
         {
             case "background": return () => BackgroundPainter.Paint(era);
@@ -107,6 +119,14 @@ public static class ArtCatalog
 
         return null;
     }
+
+    // "badge/07" → 7; anything else, or a level without a badge, → null.
+    private static int? BadgeLevel(string name) =>
+        name.Length == 8 && name.StartsWith("badge/", StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan(6), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var level)
+            && level is >= 1 and <= ArtNames.BadgeCount
+                ? level
+                : null;
 
     // "era2/tile07" → "tile" with era 2 and level 7; "era1/ground" → "ground"; anything else → null.
     private static string? EraPart(string name, out int era, out string? part, out int level)

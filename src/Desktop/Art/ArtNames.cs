@@ -39,6 +39,12 @@ public static class ArtNames
     public const string LeaderboardIcon = "ui/icon-leaderboard";
     public const string ExitIcon = "ui/icon-exit";
 
+    /// <summary>The ring around the cell a power is aimed at.</summary>
+    public const string AimingCursor = "board/cursor";
+
+    /// <summary>Number of tile levels that have a value badge: up to the highest era goal.</summary>
+    public const int BadgeCount = 15;
+
     private static readonly int[] s_tileCounts = [9, 11, 15];
 
     /// <summary>The four power icons.</summary>
@@ -77,6 +83,30 @@ public static class ArtNames
         return $"era{era}/tile{level:00}";
     }
 
+    /// <summary>"badge/LL": the value badge of a one-based level (the same in every era), the level with two digits.</summary>
+    public static string Badge(int level)
+    {
+        if (level < 1 || level > BadgeCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(level), level, $"Badges exist for levels 1 to {BadgeCount}.");
+        }
+
+        return $"badge/{level:00}";
+    }
+
+    /// <summary>The value badges of every level, and the aiming cursor: the board's pictures shared by all eras.</summary>
+    public static IReadOnlyList<string> BoardOverlays()
+    {
+        var names = new List<string>(BadgeCount + 1);
+        for (var level = 1; level <= BadgeCount; level++)
+        {
+            names.Add(Badge(level));
+        }
+
+        names.Add(AimingCursor);
+        return names;
+    }
+
     /// <summary>Every name of one era: background, foreground, ground and its tiles in level order.</summary>
     public static IReadOnlyList<string> OfEra(int era)
     {
@@ -89,8 +119,8 @@ public static class ArtNames
         return names;
     }
 
-    /// <summary>The pictures every era shows: the chest, the power icons, the button panel and the pages' pictures.</summary>
-    public static IReadOnlyList<string> Shared { get; } = [Chest, .. Icons, Button, .. Pages];
+    /// <summary>The pictures every era shows: the chest, the value badges and the aiming cursor, the power icons, the button panel and the pages' pictures.</summary>
+    public static IReadOnlyList<string> Shared { get; } = [Chest, .. BoardOverlays(), .. Icons, Button, .. Pages];
 
     /// <summary>Every name the catalogue paints.</summary>
     public static IReadOnlyList<string> All()

@@ -1,24 +1,45 @@
+using System.Numerics;
 using SkiaSharp;
 
 namespace Tarnwick.Desktop.Art;
 
-/// <summary>The value of a tile (2, 4, … 32768) in a rounded pill on the plate's front corner.</summary>
+/// <summary>
+/// The value of a tile (2, 4, … 32768) in a rounded pill. It is a picture of its own, drawn over every
+/// building, and its pivot lies on the tile's pivot, so that the pill lands on the plate's front corner.
+/// </summary>
 internal static class TileBadge
 {
+    /// <summary>Width of a badge picture in pixels: room for the widest value.</summary>
+    public const int Width = 112;
+
+    /// <summary>Height of a badge picture in pixels: the pill and its shadow.</summary>
+    public const int Height = 36;
+
+    /// <summary>How far the pill's centre lies below the tile's pivot, in pixels.</summary>
+    public const float CenterBelowPivot = 62f;
+
     private const float FontSize = 23f;
     private const float PillHeight = 27f;
-    private const float CenterBelowPivot = 62f;
+    private const float CenterFromTop = 16f;
+
+    /// <summary>The tile's pivot, measured from the badge picture's bottom-left corner as a fraction of its size.</summary>
+    public static Vector2 Pivot { get; } = new(0.5f, (Height - CenterFromTop + CenterBelowPivot) / Height);
 
     public static long ValueOf(int level) => 1L << level;
 
-    public static void Paint(SKCanvas canvas, int level)
+    public static PaintedImage Paint(int level)
+    {
+        using var image = new ImageCanvas(Width, Height);
+        Paint(image.Canvas, level, new SKPoint(Width / 2f, CenterFromTop));
+        return image.ToImage(Pivot, IsoGeometry.PixelsPerUnit);
+    }
+
+    private static void Paint(SKCanvas canvas, int level, SKPoint center)
     {
         var text = ValueOf(level).ToString(System.Globalization.CultureInfo.InvariantCulture);
         using var font = new SKFont(BadgeFont.Typeface, FontSize) { Subpixel = true };
         var textWidth = font.MeasureText(text);
         var width = MathF.Max(PillHeight * 1.45f, textWidth + 16f);
-        var pivot = IsoGeometry.TilePivotPixel;
-        var center = new SKPoint(pivot.X, pivot.Y + CenterBelowPivot);
         var pill = new SKRect(center.X - (width / 2f), center.Y - (PillHeight / 2f), center.X + (width / 2f), center.Y + (PillHeight / 2f));
         var fill = FillOf(level);
 

@@ -1,6 +1,6 @@
 namespace Tarnwick.Desktop.Art;
 
-/// <summary>Paints one tile sprite: the era's plate, the level's building and the value badge.</summary>
+/// <summary>Paints one tile sprite: the era's plate and the level's building. The value badge is a picture of its own (<see cref="TileBadge"/>).</summary>
 internal static class TilePainter
 {
     public static PaintedImage Paint(IBuildingSet set, int level)
@@ -17,7 +17,6 @@ internal static class TilePainter
             set.PaintBuilding(iso, level);
         }
 
-        TileBadge.Paint(image.Canvas, level);
         return image.ToImage(IsoGeometry.TilePivot, IsoGeometry.PixelsPerUnit);
     }
 }

@@ -55,7 +55,7 @@ public sealed class Board : Behaviour
 
     private static readonly WaitForSecondsRealtime s_warmupMoveWait = new(WarmupMovePause);
     private static readonly WaitForSecondsRealtime s_warmupLength = new(KivoWarmup.WarmupSeconds);
-    private static readonly Action<Tile> s_unmaskTile = tile => tile.Renderer.Color = Color.White;
+    private static readonly Action<Tile> s_unmaskTile = tile => tile.Color = Color.White;
 
     private readonly TilePool _tilePool = new();
     private readonly TilePointerEvent _tileTapped = new();
@@ -68,6 +68,7 @@ public sealed class Board : Behaviour
     private GestureInputFilter? _gestureInputFilter;
     private PowerChestCollectedNotificator? _powerCollectNotificator;
     private IReadOnlyList<Sprite?> _tileSprites = [];
+    private IReadOnlyList<Sprite?> _badgeSprites = [];
     private GameProceededEventArgs _currentStep;
     private bool _hasMask;
     private bool _isWarmingUp = true;
@@ -254,7 +255,7 @@ public sealed class Board : Behaviour
     {
         var status = GameStatus ?? throw new InvalidOperationException("The board has no game to show.");
         var tile = _tilePool.Get(_createTile);
-        tile.Initialize(index, new TileContext(PowerChestPrefab, _tileSprites, status));
+        tile.Initialize(index, new TileContext(PowerChestPrefab, _tileSprites, status, _badgeSprites));
         return tile;
     }
 
@@ -278,7 +279,7 @@ public sealed class Board : Behaviour
                     var tile = Insert(index);
                     if (_hasMask && !_mask.Contains(index))
                     {
-                        tile.Renderer.Color *= 0.5f;
+                        tile.Color *= 0.5f;
                     }
                 }
             }
@@ -304,6 +305,7 @@ public sealed class Board : Behaviour
         }
 
         _tileSprites = Game.Director!.Theme.Tiles;
+        _badgeSprites = TileBadges.Load();
         _gestureInputFilter = new GestureInputFilter();
         logic.GameProceeded.RemoveListener(_handleGameProceeded);
         logic.GameProceeded.AddListener(_handleGameProceeded);

@@ -23,6 +23,9 @@ public sealed class Tile : Behaviour
     public const float AppearGrowDuration = 0.25f;
     public const float AppearColorDuration = 0.125f;
 
+    /// <summary>The name of the child that carries the badge's sprite renderer.</summary>
+    public const string BadgeChildName = "Badge";
+
     private static readonly Vector3 s_mergeStartScale = new(0.5f, 0.5f, 0f);
     private static readonly Vector3 s_appearStartScale = new(0.125f, 0.125f, 0f);
     private static readonly Vector3 s_mergePunch = new(0.5f, 0.5f, 0.5f);
@@ -43,6 +46,23 @@ public sealed class Tile : Behaviour
 
     /// <summary>The first sprite renderer among the tile's children: the tile's picture.</summary>
     public SpriteRenderer Renderer { get; private set; } = null!;
+
+    /// <summary>The value badge: the sprite renderer of the child named "Badge", if the template has one.</summary>
+    public SpriteRenderer? Badge { get; private set; }
+
+    /// <summary>The tile's tint, shared by its picture and its badge (dimmed together, faded together).</summary>
+    public Color Color
+    {
+        get => Renderer.Color;
+        set
+        {
+            Renderer.Color = value;
+            if (Badge is not null)
+            {
+                Badge.Color = value;
+            }
+        }
+    }
 
     /// <summary>The tile's position in iso space.</summary>
     public IsoTransform IsoTransform { get; private set; } = null!;
@@ -83,6 +103,7 @@ public sealed class Tile : Behaviour
         Transform.LocalScale = Vector3.One;
         var cell = context.Status[index];
         InitializeSprite(Level.OneBased(cell.Level), context.Sprites);
+        InitializeBadge(Level.OneBased(cell.Level), context.Badges);
         if (cell.HasPowerChest && context.PowerChestPrefab is not null)
         {
             memento.PowerChest = context.PowerChestPrefab.Instantiate(Transform);
@@ -97,8 +118,17 @@ public sealed class Tile : Behaviour
     public void InitializeSprite(Level level, IReadOnlyList<Sprite?> sprites)
     {
         ArgumentNullException.ThrowIfNull(sprites);
-        Renderer.Sprite = sprites.Count == 0 ? null : sprites[Math.Clamp((int)level.FromOne, 1, sprites.Count) - 1];
-        Renderer.Color = Color.White;
+        Renderer.Sprite = PictureOf(level, sprites);
+        Color = Color.White;
+    }
+
+    /// <summary>Shows the badge of <paramref name="level"/>; without badges the badge stays empty.</summary>
+    public void InitializeBadge(Level level, IReadOnlyList<Sprite?>? badges)
+    {
+        if (Badge is not null)
+        {
+            Badge.Sprite = badges is null ? null : PictureOf(level, badges);
+        }
     }
 
     /// <summary>The tile's share of one game step, from the change recorded for its cell.</summary>
@@ -174,7 +204,7 @@ public sealed class Tile : Behaviour
     public void AnimatePopOnMerge()
     {
         var memento = RequireMemento();
-        Renderer.Color = Color.Clear;
+        Color = Color.Clear;
         Transform.LocalScale = s_mergeStartScale;
         memento.ForcableAnimation = NewSequence()
             .Append(Kivo.To(_getScale, _setScale, Vector3.One, MergeGrowDuration).SetRecyclable())
@@ -186,7 +216,7 @@ public sealed class Tile : Behaviour
     public void AnimatePopOnAppear()
     {
         var memento = RequireMemento();
-        Renderer.Color = Color.Clear;
+        Color = Color.Clear;
         Transform.LocalScale = s_appearStartScale;
         memento.ForcableAnimation = NewSequence()
             .AppendInterval(AppearPopPostponeDuration)
@@ -212,16 +242,20 @@ public sealed class Tile : Behaviour
         _isSetUp = true;
         Renderer = GetComponentInChildren<SpriteRenderer>(includeInactive: true)
             ?? throw new InvalidOperationException($"Tile {Name} has no sprite renderer among its children.");
+        Badge = Transform.Find(BadgeChildName)?.GameObject.GetComponent<SpriteRenderer>();
         IsoTransform = GetComponent<IsoTransform>() ?? GameObject.AddComponent<IsoTransform>();
         _getIsoPosition = () => IsoTransform.IsoPosition;
         _setIsoPosition = position => IsoTransform.IsoPosition = position;
         _getScale = () => Transform.LocalScale;
         _setScale = scale => Transform.LocalScale = scale;
-        _getColor = () => Renderer.Color;
-        _setColor = color => Renderer.Color = color;
+        _getColor = () => Color;
+        _setColor = color => Color = color;
         _shelve = () => _handle?.Shelve();
         _mementoStore = new TileMemento();
     }
+
+    private static Sprite? PictureOf(Level level, IReadOnlyList<Sprite?> pictures) =>
+        pictures.Count == 0 ? null : pictures[Math.Clamp((int)level.FromOne, 1, pictures.Count) - 1];
 
     private TileMemento RequireMemento() =>
         _memento ?? throw new InvalidOperationException($"Tile {Name} is not in use; get it from the pool first.");

@@ -65,7 +65,10 @@ public static class MainSceneBuilder
         BuildPageHolder();
     }
 
-    /// <summary>The tile template: a root carrying the iso transform and the tile, with the picture as its child.</summary>
+    /// <summary>
+    /// The tile template: a root carrying the iso transform and the tile, with the picture as its first
+    /// child and the value badge, drawn above every building, as its second.
+    /// </summary>
     public static Template<Tile> CreateTileTemplate() =>
         new("Tile", root =>
         {
@@ -74,6 +77,9 @@ public static class MainSceneBuilder
             var picture = new GameObject("Sprite");
             picture.Transform.SetParent(root.Transform, worldPositionStays: false);
             picture.AddComponent<SpriteRenderer>();
+            var badge = new GameObject(Tile.BadgeChildName);
+            badge.Transform.SetParent(root.Transform, worldPositionStays: false);
+            badge.AddComponent<SpriteRenderer>().SortingOrder = TileBadges.SortingOrder;
             return tile;
         });
 

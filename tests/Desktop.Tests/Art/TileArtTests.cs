@@ -5,9 +5,6 @@ namespace Tarnwick.Desktop.Tests.Art;
 
 public sealed class TileArtTests(PaintedArtFixture art) : IClassFixture<PaintedArtFixture>
 {
-    // The value pill sits on the plate's front corner, around 62 px below the pivot.
-    private static readonly SKRectI s_badgeArea = new(83, 329, 173, 356);
-
     public static TheoryData<int, int> AllTiles()
     {
         var data = new TheoryData<int, int>();
@@ -86,7 +83,45 @@ public sealed class TileArtTests(PaintedArtFixture art) : IClassFixture<PaintedA
         var higher = art[ArtNames.Tile(era, level + 1)];
 
         Assert.InRange(ImageMetrics.ChangedPixels(lower, higher), 2000, int.MaxValue);
-        Assert.InRange(ImageMetrics.ChangedPixels(lower, higher, s_badgeArea), 150, int.MaxValue);
+    }
+
+    public static TheoryData<int> BadgeLevels() => [.. Enumerable.Range(1, ArtNames.BadgeCount)];
+
+    public static TheoryData<int> NeighbouringBadges() => [.. Enumerable.Range(1, ArtNames.BadgeCount - 1)];
+
+    [Theory]
+    [MemberData(nameof(BadgeLevels))]
+    public void EveryBadgeLandsOnThePlatesFrontCornerWhenPlacedOnTheTilesPivot(int level)
+    {
+        var badge = art[ArtNames.Badge(level)];
+
+        // Where the badge's pixels fall in a tile picture when both pivots meet, as the board draws them.
+        var pivotX = badge.Pivot.X * badge.Width;
+        var pivotFromTop = badge.Height - (badge.Pivot.Y * badge.Height);
+        var left = IsoGeometry.TileWidth / 2f - pivotX;
+        var top = IsoGeometry.TileHeight - IsoGeometry.TilePivotFromBottom - pivotFromTop;
+        var box = OpaqueBox(badge, 200);
+
+        Assert.Equal(IsoGeometry.PixelsPerUnit, badge.PixelsPerUnit, 0.01f);
+        Assert.Equal(128f, left + ((box.Left + box.Right) / 2f), 1.5f);
+        Assert.Equal(280f + 62f, top + ((box.Top + box.Bottom) / 2f), 1.5f);
+        Assert.True(box.Left > 0 && box.Right < badge.Width, $"The badge of level {level} is cut off at the sides.");
+    }
+
+    [Theory]
+    [MemberData(nameof(NeighbouringBadges))]
+    public void NeighbouringBadgesLookDifferent(int level) =>
+        Assert.InRange(ImageMetrics.ChangedPixels(art[ArtNames.Badge(level)], art[ArtNames.Badge(level + 1)]), 150, int.MaxValue);
+
+    [Fact]
+    public void TheCursorIsARingAroundTheCellWithAnEmptyMiddle()
+    {
+        var cursor = art[ArtNames.AimingCursor];
+
+        Assert.Equal((0.5f, 0.5f), (cursor.Pivot.X, cursor.Pivot.Y));
+        Assert.Equal(0, cursor.AlphaAt(cursor.Width / 2, cursor.Height / 2));
+        Assert.True(cursor.AlphaAt(cursor.Width / 2, (cursor.Height / 2) - 64) > 200, "The ring runs through the cell's back corner.");
+        Assert.True(cursor.AlphaAt((cursor.Width / 2) - 128, cursor.Height / 2) > 200, "The ring runs through the cell's left corner.");
     }
 
     [Fact]
@@ -125,6 +160,23 @@ public sealed class TileArtTests(PaintedArtFixture art) : IClassFixture<PaintedA
         }
 
         return image.ToImage(IsoGeometry.TilePivot, IsoGeometry.PixelsPerUnit);
+    }
+
+    private static SKRectI OpaqueBox(PaintedImage image, byte minimumAlpha)
+    {
+        int left = image.Width, top = image.Height, right = -1, bottom = -1;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (image.AlphaAt(x, y) >= minimumAlpha)
+                {
+                    (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x + 1), Math.Max(bottom, y + 1));
+                }
+            }
+        }
+
+        return new SKRectI(left, top, right, bottom);
     }
 
     private static int TopRow(PaintedImage image)

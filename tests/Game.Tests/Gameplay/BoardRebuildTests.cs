@@ -43,7 +43,9 @@ public sealed class BoardRebuildTests : IDisposable
 
         foreach (var cell in s_occupied)
         {
-            Assert.Equal(dimmed.Contains(cell) ? s_dimmed : Color.White, Board.GetTileAt(cell)!.Renderer.Color);
+            var tile = Board.GetTileAt(cell)!;
+            Assert.Equal(dimmed.Contains(cell) ? s_dimmed : Color.White, tile.Renderer.Color);
+            Assert.Equal(tile.Renderer.Color, tile.Badge!.Color);
         }
     }
 

@@ -11,8 +11,8 @@ using Tarnwick.Engine.Rendering;
 namespace Tarnwick.Desktop.Backend.Assets;
 
 /// <summary>
-/// Holds on the GPU only the pictures in use: the shared ones (chest, icons, button panel, the pages'
-/// pictures) and those of the era in play, plus at most one era asked for ahead of play. Every era
+/// Holds on the GPU only the pictures in use: the shared ones (chest, value badges, aiming cursor, icons,
+/// button panel, the pages' pictures) and those of the era in play, plus at most one era asked for ahead of play. Every era
 /// picture's sprite is registered at once with a reserved texture, because the game takes every era's
 /// sprites when it builds its scene; a sprite simply shows once its pixels are in. Shared pictures whose
 /// size is only known once painted are registered as they arrive, before the game boots. Pictures are painted on worker threads straight into the

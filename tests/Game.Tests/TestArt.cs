@@ -38,7 +38,13 @@ internal static class TestArt
             Register($"badge/{level:00}", 112, 36, new Vector2(0.5f, 82f / 36f), TilePixelsPerUnit);
         }
 
+        Register("board/cursor", 280, 152, new Vector2(0.5f, 0.5f), TilePixelsPerUnit);
+        foreach (var icon in (string[])["icon/destroy", "icon/upgrade", "icon/undo", "icon/swap"])
+        {
+            Register(icon, 128, 128, new Vector2(0.5f, 0.5f), 100f);
+        }
 
+        Register("ui/button", 192, 96, new Vector2(0.5f, 0.5f), 100f);
         foreach (var name in ClipNames)
         {
             Resources.Register(name, new AudioClip(name, 0.5f, s_nextHandle++));

@@ -71,6 +71,8 @@ public sealed class Board : Behaviour
     private IReadOnlyList<Sprite?> _badgeSprites = [];
     private GameProceededEventArgs _currentStep;
     private bool _hasMask;
+    private bool _isAiming;
+    private AimingCursor? _aimingCursor;
     private bool _isWarmingUp = true;
     private Coroutine? _warmup;
     private Coroutine? _warmupTimeout;
@@ -103,6 +105,34 @@ public sealed class Board : Behaviour
     /// over the board (or is being opened over it).
     /// </summary>
     public static bool IsTakingInput => Game.Director?.GuiSwitcher is not { } switcher || !switcher.IsAlive() || switcher.IsBoardInputAllowed;
+
+    /// <summary>
+    /// True while a power is aimed. The move keys then steer the aiming cursor, Enter or Space taps the
+    /// cell under it, and swipes and Backspace are dropped: nothing moves the board until the aim ends.
+    /// Aiming ends the first-run warm-up first, so that the aim meets the recorded board.
+    /// </summary>
+    public bool IsAiming
+    {
+        get => _isAiming;
+        set
+        {
+            if (_isAiming == value)
+            {
+                return;
+            }
+
+            _isAiming = value;
+            if (value && _warmup is { IsRunning: true })
+            {
+                EndWarmupEarly();
+            }
+
+            _aimingCursor?.SetShown(value);
+        }
+    }
+
+    /// <summary>The cell cursor of keyboard aiming, if the board has one.</summary>
+    public AimingCursor? AimingCursor => _aimingCursor;
 
     /// <summary>True from creation until the first-run warm-up has ended or was skipped.</summary>
     public bool IsWarmingUp => _isWarmingUp;
@@ -306,6 +336,7 @@ public sealed class Board : Behaviour
 
         _tileSprites = Game.Director!.Theme.Tiles;
         _badgeSprites = TileBadges.Load();
+        _aimingCursor = GetComponentInChildren<AimingCursor>(includeInactive: true);
         _gestureInputFilter = new GestureInputFilter();
         logic.GameProceeded.RemoveListener(_handleGameProceeded);
         logic.GameProceeded.AddListener(_handleGameProceeded);
@@ -335,6 +366,12 @@ public sealed class Board : Behaviour
         if (_isWarmingUp && IsPlayerActing())
         {
             EndWarmupEarly();
+        }
+
+        if (_isAiming)
+        {
+            HandleAiming();
+            return;
         }
 
         HandleKeyboard();
@@ -437,6 +474,34 @@ public sealed class Board : Behaviour
         else
         {
             Log.Warning("Nowhere to undo.", this);
+        }
+    }
+
+    private void HandleAiming()
+    {
+        _gestureInputFilter!.PullSwipe();
+        if (_aimingCursor is { } cursor)
+        {
+            foreach (var (keys, direction) in s_moveKeys)
+            {
+                if (WasAnyReleased(keys))
+                {
+                    cursor.MoveBy(direction);
+                    return;
+                }
+            }
+
+            if (Input.GetKeyUp(Key.Enter) || Input.GetKeyUp(Key.KeypadEnter) || Input.GetKeyUp(Key.Space))
+            {
+                _tileTapped.Invoke(cursor.Cell);
+                return;
+            }
+        }
+
+        var tap = _gestureInputFilter.PullTap();
+        if (tap.HasValue)
+        {
+            HandleTap(tap.Value);
         }
     }
 

@@ -131,6 +131,16 @@ public static class MainSceneBuilder
         var board = new GameObject("Board").AddComponent<Board>();
         board.TilePrefab = CreateTileTemplate();
         board.PowerChestPrefab = CreateChestTemplate(StrainThemes.LoadSprite(StrainThemes.ChestSpriteName));
+
+        // Drawn over the tiles and under their badges, and hidden until a power is aimed.
+        var cursor = new GameObject("AimingCursor");
+        cursor.Transform.SetParent(board.Transform, worldPositionStays: false);
+        cursor.AddComponent<IsoTransform>();
+        var cursorRenderer = cursor.AddComponent<SpriteRenderer>();
+        cursorRenderer.Sprite = StrainThemes.LoadSprite(AimingCursor.SpriteName);
+        cursorRenderer.SortingOrder = AimingCursor.SortingOrder;
+        cursor.AddComponent<AimingCursor>();
+        cursor.SetActive(false);
     }
 
     private static void BuildAudio()
@@ -223,5 +233,15 @@ public static class MainSceneBuilder
 
         // Added last: it takes its canvas group and text when it wakes up, after the block is built.
         block.AddComponent<PowerChestCollectedNotificator>();
+
+        var powerSlot = Gui.CreateElement("PowerPanelSlot", canvas.Transform);
+        var slotRect = powerSlot.GetComponent<RectTransform>()!;
+        slotRect.AnchorMin = new Vector2(0f, 0f);
+        slotRect.AnchorMax = new Vector2(1f, 0f);
+        slotRect.Pivot = new Vector2(0.5f, 0f);
+        slotRect.AnchoredPosition = new Vector2(0f, 60f);
+        slotRect.SizeDelta = new Vector2(0f, PowerPanel.Height);
+        PowerPanel.Build(powerSlot.Transform);
+        powerSlot.AddComponent<BackKeyCancelsAim>();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Sound;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
@@ -7,6 +8,7 @@ using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Gameplay;
 using Tarnwick.Persistence;
+using Tarnwick.Powers;
 using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.Benchmarks;
@@ -94,6 +96,17 @@ internal sealed class GameplayScene
         }
 
         Register("chest", 96, 96, new Vector2(0.5f, 0.1f), tilePixelsPerUnit);
+        for (var level = 1; level <= TileBadges.Count; level++)
+        {
+            Register(TileBadges.SpriteName(level), 112, 36, new Vector2(0.5f, 82f / 36f), tilePixelsPerUnit);
+        }
+
+        Register(AimingCursor.SpriteName, 280, 152, new Vector2(0.5f, 0.5f), tilePixelsPerUnit);
+        foreach (var name in new[] { "icon/destroy", "icon/upgrade", "icon/undo", "icon/swap", "ui/button" })
+        {
+            Register(name, 128, 128, new Vector2(0.5f, 0.5f), 100f);
+        }
+
         foreach (var clip in new[] { "button", "itemCollected", "gameOver", "strainFinished", "kill", "swap", "evolve", "undo", "move", "moveHL", "music1", "music2", "music3" })
         {
             Resources.Register(clip, new AudioClip(clip, 1f, handle++));
@@ -159,4 +172,51 @@ public class GameplayFrameBenchmarks
 
     [Benchmark]
     public void SteadyFrame() => _scene.Player.Step(1f / 60f);
+}
+
+/// <summary>
+/// Frames of the gameplay scene while an Upgrade is aimed (the mask shown, the panels' transition over):
+/// an idle frame, and a frame in which a move key steps the aiming cursor.
+/// </summary>
+[MemoryDiagnoser]
+public class AimingFrameBenchmarks
+{
+    private static readonly Key[] s_cursorKeys = [Key.Up, Key.Left, Key.Down, Key.Right];
+    private GameplayScene _scene = null!;
+    private int _nextKey;
+
+    [GlobalSetup]
+    public void Boot()
+    {
+        _scene = new GameplayScene();
+        for (var move = 0; move < 8; move++)
+        {
+            _scene.Move();
+        }
+
+        _scene.Player.StepFrames(60);
+        var panel = GameObject.FindFirstObjectByType<PowerInventoryPresenter>()!;
+        panel.UsePower(PowerKind.Upgrade);
+        _scene.Player.StepFrames(30);
+        if (!panel.IsWaitingForPower)
+        {
+            throw new InvalidOperationException("The Upgrade power is not being aimed.");
+        }
+    }
+
+    [GlobalCleanup]
+    public void Close() => _scene.Close();
+
+    [Benchmark]
+    public void FrameWhileAiming() => _scene.Player.Step(1f / 60f);
+
+    [Benchmark]
+    public void FrameMovingTheCursor()
+    {
+        var key = s_cursorKeys[_nextKey];
+        _nextKey = (_nextKey + 1) % s_cursorKeys.Length;
+        Input.Feed.KeyDown(key);
+        Input.Feed.KeyUp(key);
+        _scene.Player.Step(1f / 60f);
+    }
 }

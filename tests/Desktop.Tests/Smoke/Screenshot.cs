@@ -95,6 +95,9 @@ internal sealed class Screenshot : IDisposable
         return all == 0 ? 0 : (double)hits / all;
     }
 
+    /// <summary>The colour of one pixel, counted from the top-left corner.</summary>
+    public SKColor Pixel(int x, int y) => _bitmap.GetPixel(x, y);
+
     public SKRectI Region(double left, double top, double right, double bottom) =>
         new((int)(left * Width), (int)(top * Height), (int)(right * Width), (int)(bottom * Height));
 

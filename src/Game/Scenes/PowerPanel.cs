@@ -31,6 +31,9 @@ public static class PowerPanel
 
     public const string ButtonSpriteName = "ui/button";
 
+    /// <summary>The tint of a button whose power is used up.</summary>
+    public static readonly Color UsedUpTint = new(0.55f, 0.55f, 0.55f, 0.6f);
+
     /// <summary>Fills <paramref name="slot"/> with the panel and returns its presenter.</summary>
     public static PowerInventoryPresenter Build(Transform slot)
     {
@@ -100,9 +103,18 @@ public static class PowerPanel
         count.Alignment = Alignment.MiddleCenter;
         count.Color = Color.White;
         count.RaycastTarget = false;
+        // A used-up power still takes the press (which is refused with a warning) but looks switched off.
         var context = presenter.Context;
-        count.Value = context.Count.ToString(CultureInfo.InvariantCulture);
-        context.PropertyChanged += (_, _) => count.Value = context.Count.ToString(CultureInfo.InvariantCulture);
+        void Show()
+        {
+            count.Value = context.Count.ToString(CultureInfo.InvariantCulture);
+            var tint = context.Count == 0 ? UsedUpTint : Color.White;
+            background.Color = tint;
+            icon.Color = tint;
+        }
+
+        Show();
+        context.PropertyChanged += (_, _) => Show();
     }
 
     private static Button TextButton(Transform parent, string name, string label, float width)

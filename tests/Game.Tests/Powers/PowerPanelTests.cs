@@ -105,6 +105,8 @@ public sealed class PowerPanelTests : IDisposable
         Assert.True(play.Panel.InventoryGui!.GameObject.ActiveSelf);
         Assert.False(play.Panel.CancelGui!.GameObject.ActiveSelf);
         Assert.Equal(0, play.ButtonOf(PowerKind.Swap).Context.Count);
+        Assert.Equal(Tarnwick.Scenes.PowerPanel.UsedUpTint, play.ButtonOf(PowerKind.Swap).GetComponent<Engine.Ui.Image>()!.Color);
+        Assert.Equal(Color.White, play.ButtonOf(PowerKind.Destroy).GetComponent<Engine.Ui.Image>()!.Color);
     }
 
     [Fact]

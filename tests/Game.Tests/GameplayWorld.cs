@@ -157,7 +157,7 @@ internal sealed class GameplayWorld : IDisposable
     public int EventCount(string name) => Events.Count(e => e.Name == name);
 
     /// <summary>Stores what a player who launched the game before leaves: consent answered, the tutorial seen.</summary>
-    public static void AnswerConsentAndTutorial(InMemoryPreferencesStore prefs)
+    public static void AnswerConsentAndTutorial(IPreferencesStore prefs)
     {
         prefs.SetInt(SpecialFirstScreens.RequiredFirstScreenKey, (int)SpecialFirstScreens.FirstScreenKind.Normal);
         var consent = ConsentData.GetConsentData();

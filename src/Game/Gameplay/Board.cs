@@ -3,6 +3,7 @@ using System.Numerics;
 using Tarnwick.Engine.Coroutines;
 using Tarnwick.Engine.Iso;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Gameplay;
@@ -72,6 +73,9 @@ public sealed class Board : Behaviour
     private GameProceededEventArgs _currentStep;
     private bool _hasMask;
     private bool _isAiming;
+    private bool _isSubmitArmed;
+    private int _aimStartFrame = -1;
+    private int _inputHolds;
     private AimingCursor? _aimingCursor;
     private bool _isWarmingUp = true;
     private Coroutine? _warmup;
@@ -122,6 +126,8 @@ public sealed class Board : Behaviour
             }
 
             _isAiming = value;
+            _isSubmitArmed = false;
+            _aimStartFrame = Time.FrameCount;
             if (value && _warmup is { IsRunning: true })
             {
                 EndWarmupEarly();
@@ -133,6 +139,17 @@ public sealed class Board : Behaviour
 
     /// <summary>The cell cursor of keyboard aiming, if the board has one.</summary>
     public AimingCursor? AimingCursor => _aimingCursor;
+
+    /// <summary>True while a dialog open over the board holds its input (see <see cref="HoldInput"/>).</summary>
+    public bool IsInputHeld => _inputHolds > 0;
+
+    /// <summary>
+    /// Keeps the player's keys, swipes and taps from the board until the matching <see cref="ReleaseInput"/>:
+    /// a dialog opened over the board calls it, so that nothing moves behind the dialog.
+    /// </summary>
+    public void HoldInput() => _inputHolds++;
+
+    public void ReleaseInput() => _inputHolds = Math.Max(0, _inputHolds - 1);
 
     /// <summary>True from creation until the first-run warm-up has ended or was skipped.</summary>
     public bool IsWarmingUp => _isWarmingUp;
@@ -355,7 +372,7 @@ public sealed class Board : Behaviour
             return;
         }
 
-        if (!IsTakingInput)
+        if (!IsTakingInput || _inputHolds > 0)
         {
             // What arrives while a page covers the board is dropped, not kept for later.
             _gestureInputFilter.PullSwipe();
@@ -480,6 +497,14 @@ public sealed class Board : Behaviour
     private void HandleAiming()
     {
         _gestureInputFilter!.PullSwipe();
+
+        // Only a press made after the aim began taps: the Enter that chose the power on a focused button may
+        // be released after that (or in the same frame), and must not choose a cell as well.
+        if (Time.FrameCount != _aimStartFrame && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space)))
+        {
+            _isSubmitArmed = true;
+        }
+
         if (_aimingCursor is { } cursor)
         {
             foreach (var (keys, direction) in s_moveKeys)
@@ -491,8 +516,9 @@ public sealed class Board : Behaviour
                 }
             }
 
-            if (Input.GetKeyUp(Key.Enter) || Input.GetKeyUp(Key.KeypadEnter) || Input.GetKeyUp(Key.Space))
+            if (_isSubmitArmed && (Input.GetKeyUp(Key.Enter) || Input.GetKeyUp(Key.KeypadEnter) || Input.GetKeyUp(Key.Space)))
             {
+                _isSubmitArmed = false;
                 _tileTapped.Invoke(cursor.Cell);
                 return;
             }

@@ -6,5 +6,9 @@ namespace Tarnwick.Powers;
 public sealed partial class PowerButtonContext : ObservableObject
 {
     [ObservableProperty]
+    [NotifyPropertyChangedFor(nameof(IsUsedUp))]
     public partial int Count { get; set; }
+
+    /// <summary>True when none is left: the button then looks switched off (a press is still refused with a warning).</summary>
+    public bool IsUsedUp => Count == 0;
 }

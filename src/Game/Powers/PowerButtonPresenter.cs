@@ -1,8 +1,12 @@
+using Tarnwick.Engine.Binding;
 using Tarnwick.Engine.Objects;
 
 namespace Tarnwick.Powers;
 
-/// <summary>One power button: shows the count of its power every frame and forwards a press to the power panel above it.</summary>
+/// <summary>
+/// One power button: gives the data-binding holder on its object a <see cref="PowerButtonContext"/>, keeps
+/// its count up to date every frame, and forwards a press to the power panel above it.
+/// </summary>
 public sealed class PowerButtonPresenter : Behaviour
 {
     private readonly PowerButtonContext _context = new();
@@ -25,7 +29,15 @@ public sealed class PowerButtonPresenter : Behaviour
         inventory?.UsePower(_kind);
     }
 
-    protected override void Awake() => Refresh();
+    protected override void Awake()
+    {
+        Refresh();
+        var holder = GetComponent<ContextHolder>();
+        if (holder is not null)
+        {
+            holder.Context = _context;
+        }
+    }
 
     protected override void Update() => Refresh();
 

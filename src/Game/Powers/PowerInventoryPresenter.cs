@@ -4,6 +4,7 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Promises;
 using Tarnwick.Engine.Tweens;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Navigation;
 using Tarnwick.Refactoring;
 using Tarnwick.UI;
 using Tarnwick.Utils;
@@ -14,7 +15,9 @@ namespace Tarnwick.Powers;
 /// The power panel of the gameplay screen. A press on a power button (or its number key) checks the stock,
 /// lets the player aim the powers that need tiles through the <see cref="InputPowerWorkflow"/>, and hands the
 /// choice to the <see cref="ApplyPowerWorkflow"/>; Undo applies at once. While a power is aimed the panel of
-/// buttons makes way for the cancel panel. Back (<see cref="Cancel"/>) ends an aim in progress.
+/// buttons makes way for the cancel panel, which says what to choose. Back (<see cref="Cancel"/>) ends an aim
+/// in progress. While aiming, the page's keyboard focus steps aside: Enter and Space then choose the cell
+/// under the board's cursor, and the focus comes back to the button it was on once the aim is over.
 /// </summary>
 public sealed class PowerInventoryPresenter : Behaviour, ICancelableGameplaySubpresenter
 {
@@ -29,12 +32,22 @@ public sealed class PowerInventoryPresenter : Behaviour, ICancelableGameplaySubp
         (Key.Digit4, PowerKind.Undo),
     ];
 
+    // The line the cancel panel shows while each aimed power waits for its tiles.
+    private static readonly (PowerKind Power, string TextName)[] s_aimHints =
+    [
+        (PowerKind.Destroy, nameof(Texts.AimDestroy)),
+        (PowerKind.Upgrade, nameof(Texts.AimUpgrade)),
+        (PowerKind.Swap, nameof(Texts.AimSwap)),
+    ];
+
     private InputPowerWorkflow? _inputPowerWorkflow;
     private ApplyPowerWorkflow? _applyPowerWorkflow;
     private Board? _board;
     private bool _isWaitingForPower;
     private bool _previousIsWaitingForPower;
     private Sequence? _transition;
+    private FocusScope? _pageFocus;
+    private Selectable? _focusBeforeAim;
     private Action<Index2> _applyDestroy = null!;
     private Action<Index2> _applyUpgrade = null!;
     private Action<(Index2, Index2)> _applySwap = null!;
@@ -49,6 +62,9 @@ public sealed class PowerInventoryPresenter : Behaviour, ICancelableGameplaySubp
     /// <summary>The panel shown while a power is aimed, with the cancel button; set in the scene.</summary>
     public RectTransform? CancelGui { get; set; }
 
+    /// <summary>The line of the cancel panel that says what to choose; set in the scene.</summary>
+    public TextFromI18nSetter? AimHint { get; set; }
+
     /// <summary>True while a power is being aimed. The board takes taps, keys and the cursor for the aim meanwhile.</summary>
     public bool IsWaitingForPower
     {
@@ -59,6 +75,15 @@ public sealed class PowerInventoryPresenter : Behaviour, ICancelableGameplaySubp
             if (_board.IsAlive())
             {
                 _board.IsAiming = value;
+            }
+
+            if (value)
+            {
+                StepFocusAside();
+            }
+            else
+            {
+                BringFocusBack();
             }
         }
     }
@@ -83,6 +108,7 @@ public sealed class PowerInventoryPresenter : Behaviour, ICancelableGameplaySubp
         }
 
         Cancel();
+        ShowAimHint(power);
         IsWaitingForPower = true;
         IPromise<Index2>? aimedOne = null;
         IPromise<(Index2, Index2)>? aimedTwo = null;
@@ -141,6 +167,7 @@ public sealed class PowerInventoryPresenter : Behaviour, ICancelableGameplaySubp
         }
 
         InventoryGui?.GameObject.SetActive(true);
+        _pageFocus = GetComponentInParent<FocusScope>(includeInactive: true);
     }
 
     protected override void Start()
@@ -161,8 +188,9 @@ public sealed class PowerInventoryPresenter : Behaviour, ICancelableGameplaySubp
 
     protected override void Update()
     {
-        // A board that takes no input (the era's goal was reached) takes no powers by key either.
-        var keysAct = _board is { IsActiveAndEnabled: true };
+        // The number keys act only while the board itself takes the player's input: not once the era's goal
+        // was reached, not while another page is shown or on its way, not behind a dialog.
+        var keysAct = _board is { IsActiveAndEnabled: true, IsInputHeld: false } && Board.IsTakingInput;
         foreach (var (key, power) in s_powerKeys)
         {
             if (keysAct && Input.GetKeyUp(key))
@@ -201,10 +229,56 @@ public sealed class PowerInventoryPresenter : Behaviour, ICancelableGameplaySubp
         else
         {
             inventory.GameObject.SetActive(true);
+            BringFocusBack();
             sequence.Append(inventory.PivotYTo(1f, TransitionDuration).SetRecyclable())
                 .Join(cancel.PivotYTo(0f, TransitionDuration).SetRecyclable().OnComplete(_hideCancel));
         }
 
         _transition = sequence.OnKill(_clearTransition);
+    }
+
+    private void ShowAimHint(PowerKind power)
+    {
+        if (AimHint is null)
+        {
+            return;
+        }
+
+        foreach (var (aimed, textName) in s_aimHints)
+        {
+            if (aimed == power)
+            {
+                AimHint.TextName = textName;
+                return;
+            }
+        }
+    }
+
+    private void StepFocusAside()
+    {
+        if (_pageFocus is null || !_pageFocus.Enabled)
+        {
+            return;
+        }
+
+        _focusBeforeAim = _pageFocus.Focused;
+        _pageFocus.Focus(null);
+        _pageFocus.Enabled = false;
+    }
+
+    // The focused button may still be hidden behind the cancel panel; then the transition back calls again.
+    private void BringFocusBack()
+    {
+        if (_pageFocus is null)
+        {
+            return;
+        }
+
+        _pageFocus.Enabled = true;
+        if (_focusBeforeAim is not null && _focusBeforeAim.IsInteractable())
+        {
+            _pageFocus.Focus(_focusBeforeAim);
+            _focusBeforeAim = null;
+        }
     }
 }

@@ -233,15 +233,5 @@ public static class MainSceneBuilder
 
         // Added last: it takes its canvas group and text when it wakes up, after the block is built.
         block.AddComponent<PowerChestCollectedNotificator>();
-
-        var powerSlot = Gui.CreateElement("PowerPanelSlot", canvas.Transform);
-        var slotRect = powerSlot.GetComponent<RectTransform>()!;
-        slotRect.AnchorMin = new Vector2(0f, 0f);
-        slotRect.AnchorMax = new Vector2(1f, 0f);
-        slotRect.Pivot = new Vector2(0.5f, 0f);
-        slotRect.AnchoredPosition = new Vector2(0f, 60f);
-        slotRect.SizeDelta = new Vector2(0f, PowerPanel.Height);
-        PowerPanel.Build(powerSlot.Transform);
-        powerSlot.AddComponent<BackKeyCancelsAim>();
     }
 }

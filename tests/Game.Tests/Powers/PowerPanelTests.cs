@@ -2,6 +2,10 @@ using System.Numerics;
 using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Navigation;
+using Tarnwick.GameTests.UI.Screens;
+using Tarnwick.Scenes.Pages;
 using Tarnwick.Persistence;
 using Tarnwick.Powers;
 using Tarnwick.Refactoring;
@@ -105,8 +109,9 @@ public sealed class PowerPanelTests : IDisposable
         Assert.True(play.Panel.InventoryGui!.GameObject.ActiveSelf);
         Assert.False(play.Panel.CancelGui!.GameObject.ActiveSelf);
         Assert.Equal(0, play.ButtonOf(PowerKind.Swap).Context.Count);
-        Assert.Equal(Tarnwick.Scenes.PowerPanel.UsedUpTint, play.ButtonOf(PowerKind.Swap).GetComponent<Engine.Ui.Image>()!.Color);
-        Assert.Equal(Color.White, play.ButtonOf(PowerKind.Destroy).GetComponent<Engine.Ui.Image>()!.Color);
+        Assert.Equal("0", play.CountLabelOf(PowerKind.Swap));
+        Assert.True(play.LooksUsedUp(PowerKind.Swap));
+        Assert.False(play.LooksUsedUp(PowerKind.Destroy));
     }
 
     [Fact]
@@ -361,6 +366,70 @@ public sealed class PowerPanelTests : IDisposable
         Assert.Equal(recorded, play.Levels());
         Assert.DoesNotContain(Cell(2, 2), play.BrightCells());
         Assert.Contains(Cell(1, 1), play.BrightCells());
+    }
+
+    [Fact]
+    public void Enter_on_a_focused_power_button_starts_its_aim_without_choosing_a_cell_and_the_focus_comes_back_after_the_use()
+    {
+        var play = Start(Mixed);
+        var upgrade = play.ButtonOf(PowerKind.Upgrade).GetComponent<Button>()!;
+        play.Press(Key.Tab);
+        play.Press(Key.Tab);
+        Assert.Same(upgrade, FocusScope.Current!.Focused);
+        var levels = play.Levels();
+
+        // Held for a frame: the focus takes the press, and the release comes once the aim has begun.
+        play.World.Tap(Key.Enter);
+        play.World.StepFrames(10);
+        Assert.True(play.Panel.IsWaitingForPower);
+        Assert.Equal(levels, play.Levels());
+        Assert.Null(FocusScope.Current);
+
+        // While aiming, Enter chooses the cell under the cursor and Tab moves no focus.
+        play.Press(Key.Tab);
+        play.Press(Key.Up);
+        play.Press(Key.Left);
+        play.Press(Key.Enter);
+        play.World.StepFrames(10);
+
+        Assert.Equal(6, play.Game[Cell(1, 1)].Level);
+        Assert.False(play.Panel.IsWaitingForPower);
+        Assert.Same(upgrade, FocusScope.Current!.Focused);
+    }
+
+    [Fact]
+    public void Escape_while_aiming_only_cancels_the_aim_and_the_next_escape_asks_whether_to_quit()
+    {
+        var play = Start(Mixed);
+        play.Press(Key.Digit2);
+
+        play.Press(Key.Escape);
+        play.World.StepFrames(3);
+        Assert.False(play.Panel.IsWaitingForPower);
+        Assert.Equal(PageNames.Home, play.World.ShownPage());
+
+        play.Press(Key.Escape);
+        play.World.StepFrames(3);
+        Assert.Equal(PageNames.ExitConfirmation, play.World.ShownPage());
+    }
+
+    [Fact]
+    public void The_number_keys_do_nothing_while_another_page_is_shown()
+    {
+        var play = Start(Mixed);
+        var records = play.RecordCount;
+        play.World.DuringNextFrame(() => play.World.Switcher().OpenSettings());
+        play.World.StepFrames(3);
+        Assert.Equal(PageNames.Settings, play.World.ShownPage());
+
+        play.Press(Key.Digit1);
+        play.Press(Key.Digit4);
+        play.World.DuringNextFrame(() => play.World.Switcher().ReturnToHome());
+        play.World.StepFrames(3);
+
+        Assert.Equal(PageNames.Home, play.World.ShownPage());
+        Assert.False(play.Panel.IsWaitingForPower);
+        Assert.Equal(records, play.RecordCount);
     }
 
     private PowerPlay Start(string rows, byte swap = 2, bool warmup = false) => _play = new PowerPlay(rows, swap: swap, warmup: warmup);

@@ -3,6 +3,7 @@ using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Gameplay;
 using Tarnwick.Powers;
 
@@ -46,6 +47,12 @@ internal sealed class PowerPlay : IDisposable
 
     public PowerButtonPresenter ButtonOf(PowerKind power) =>
         GameObject.FindObjectsByType<PowerButtonPresenter>(includeInactive: true).Single(button => button.Kind == power);
+
+    /// <summary>What the count label of the power's button shows.</summary>
+    public string CountLabelOf(PowerKind power) => ButtonOf(power).Transform.Find("Count")!.GameObject.GetComponent<Text>()!.Value;
+
+    /// <summary>Whether the power's button wears the veil of a used-up power.</summary>
+    public bool LooksUsedUp(PowerKind power) => ButtonOf(power).Transform.Find("UsedUp")!.GameObject.ActiveSelf;
 
     /// <summary>Clicks the middle of a cell, then waits out the gesture filter's pause so the next click counts.</summary>
     public void Click(Index2 cell)

@@ -7,12 +7,16 @@ namespace Tarnwick.Scenes.Pages;
 
 /// <summary>
 /// The home page, shown over the board during play: score and high score at the top (below the banner,
-/// if one is shown), the stuck notice with a restart, a free slot for the power panel, and the menu bar.
+/// if one is shown), the stuck notice with a restart, the power panel, the menu bar, and the gift dialogs
+/// (the daily power) that open over it.
 /// </summary>
 public static class HomePage
 {
     public const float TopBarTop = 30f;
-    public const float StuckNoticeTop = 1270f;
+    // The front tile's badge reaches down to 1345 when the window is wide enough for its height to fit the
+    // board (less on narrow windows); the notice starts below it and ends just above the power panel.
+    public const float StuckNoticeTop = 1362f;
+    public const float StuckNoticeHeight = 158f;
     public const float PowerPanelTop = 1530f;
     public const float PowerPanelHeight = 160f;
     public const float MenuTop = 1730f;
@@ -33,16 +37,17 @@ public static class HomePage
         ScoreBox(topBar.Transform, palette, "Score", nameof(Texts.Score), nameof(SessionContext.Score), -255f);
         ScoreBox(topBar.Transform, palette, "Highscore", nameof(Texts.Highscore), nameof(SessionContext.Highscore), 255f);
 
-        // Below the board, so the player still sees it to undo a step or use a power.
-        var stuckHost = PageKit.Place(column, "StuckNoticeHost", 0f, StuckNoticeTop, 1000f, 250f);
-        var notice = PageKit.Panel(stuckHost.Transform, palette, 0f, 1000f, 250f, "StuckNotice");
-        PageKit.Label(notice.Transform, "Text", nameof(Texts.NoMoreMoves), -170f, 20f, 600f, 210f, 38f, palette.Text);
-        var retry = PageKit.Button(notice.Transform, palette, "Retry", nameof(Texts.Restart), 310f, 59f, 320f, null);
+        // Below the board, so the player still sees every building and its value to undo a step or use a power.
+        var stuckHost = PageKit.Place(column, "StuckNoticeHost", 0f, StuckNoticeTop, 1000f, StuckNoticeHeight);
+        var notice = PageKit.Panel(stuckHost.Transform, palette, 0f, 1000f, StuckNoticeHeight, "StuckNotice");
+        PageKit.Label(notice.Transform, "Text", nameof(Texts.NoMoreMoves), -165f, 9f, 620f, StuckNoticeHeight - 18f, 34f, palette.Text);
+        var retry = PageKit.Button(notice.Transform, palette, "Retry", nameof(Texts.Restart), 325f, (StuckNoticeHeight - PageKit.ButtonHeight) / 2f, 300f, null);
         retry.GameObject.AddComponent<CommandBinding>().Path = nameof(SessionContext.RestartCommand);
         PageKit.ShowWhile(stuckHost.GameObject, notice.GameObject, nameof(SessionContext.IsStuck));
 
-        // Filled by the power panel: four power buttons and the panel that cancels an aim.
-        PageKit.Place(column, "PowerPanelSlot", 0f, PowerPanelTop, 1000f, PowerPanelHeight);
+        // The power panel: four power buttons, and the panel that cancels an aim.
+        var powerSlot = PageKit.Place(column, "PowerPanelSlot", 0f, PowerPanelTop, PowerPanel.Width, PowerPanelHeight);
+        PowerPanel.Build(powerSlot.Transform, palette);
 
         var menu = PageKit.Place(column, "Menu", 0f, MenuTop, 1060f, MenuButtonSize);
         (string Name, string Icon, Action Click)[] buttons =
@@ -61,6 +66,10 @@ public static class HomePage
             var (name, icon, click) = buttons[i];
             PageKit.IconButton(menu.Transform, palette, name, icon, (i - (buttons.Length - 1) / 2f) * Step, 0f, MenuButtonSize, click);
         }
+
+        // The gift dialogs come last, so that they lie over everything else on the page.
+        gameplay.DailyPowerGui = GiftPowerDialog.Build(page.Root.Transform, palette, "DailyPower", nameof(Texts.DailyPower), null);
+        gameplay.RetentionPowerGui = GiftPowerDialog.Build(page.Root.Transform, palette, "RetentionPower", nameof(Texts.ReengagementTitle), nameof(Texts.ReengagementWelcomeBonus));
     }
 
     private static void ScoreBox(Engine.Objects.Transform parent, EraPalette palette, string name, string labelText, string path, float x)

@@ -112,6 +112,9 @@ public static class Texts
         ("consent_sure_text", nameof(ConsentSureText)),
         ("consent_go_back", nameof(ConsentGoBack)),
         ("consent_continue", nameof(ConsentContinue)),
+        ("aim_destroy", nameof(AimDestroy)),
+        ("aim_upgrade", nameof(AimUpgrade)),
+        ("aim_swap", nameof(AimSwap)),
     ];
 
     private static readonly Dictionary<string, string> s_keyByProperty =
@@ -253,6 +256,9 @@ public static class Texts
     public static string ConsentSureText => TextOf(nameof(ConsentSureText));
     public static string ConsentGoBack => TextOf(nameof(ConsentGoBack));
     public static string ConsentContinue => TextOf(nameof(ConsentContinue));
+    public static string AimDestroy => TextOf(nameof(AimDestroy));
+    public static string AimUpgrade => TextOf(nameof(AimUpgrade));
+    public static string AimSwap => TextOf(nameof(AimSwap));
 
     internal static string DetectLang(CultureInfo culture)
     {

@@ -1,9 +1,11 @@
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scenes;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Powers;
 using Tarnwick.Scenes;
 using Tarnwick.Scenes.Pages;
 using Tarnwick.Strains;
@@ -59,6 +61,11 @@ public sealed class EveryPageTests : IDisposable
                     CheckTexts(name + " step " + (step + 1));
                 }
             }
+            else if (name == PageNames.Home)
+            {
+                CheckTexts(name);
+                CheckHomeDialogsAndAims();
+            }
             else
             {
                 CheckTexts(name);
@@ -105,7 +112,8 @@ public sealed class EveryPageTests : IDisposable
         _world.Prefs.SetInt(StrainProgress.AchievedTileKey, 15);
         _world.Prefs.SetString(Leaderboard.HighscoreKey, "4294967295");
         StrainProgress.Initialize();
-        _world.SaveGame(StuckBoard, score: uint.MaxValue);
+        _world.SaveGame(StuckBoard, score: uint.MaxValue, destroy: byte.MaxValue, swap: byte.MaxValue, upgrade: byte.MaxValue);
+        PlayerPrefsX.SetObfuscatedInt(PowerCounts.UndoCountKey, byte.MaxValue);
         Engine.Persistence.DataFolder.Use(_world.DataFolderPath);
         for (var i = 0; i < LocalLeaderboard.Capacity; i++)
         {
@@ -118,6 +126,31 @@ public sealed class EveryPageTests : IDisposable
         _world.DuringNextFrame(() => _world.Switcher().PageSwapper!.Open(page));
         _world.StepFrames(3);
         Assert.Equal(page, _world.ShownPage());
+    }
+
+    // The home page's parts that show only now and then: the cancel panel of each aimed power and the gift dialogs.
+    private void CheckHomeDialogsAndAims()
+    {
+        var panel = GameObject.FindFirstObjectByType<PowerInventoryPresenter>()!;
+        foreach (var power in new[] { PowerKind.Destroy, PowerKind.Upgrade, PowerKind.Swap })
+        {
+            _world.DuringNextFrame(() => panel.UsePower(power));
+            _world.StepFrames(12);
+            Assert.True(panel.CancelGui!.GameObject.ActiveSelf);
+            CheckTexts($"{PageNames.Home} aiming {power}");
+            _world.DuringNextFrame(() => panel.Cancel());
+            _world.StepFrames(12);
+        }
+
+        var gameplay = GameObject.FindFirstObjectByType<GameplayPresenter>()!;
+        foreach (var dialog in new[] { gameplay.DailyPowerGui!, gameplay.RetentionPowerGui! })
+        {
+            dialog.SetActive(true);
+            _world.Step();
+            CheckTexts($"{PageNames.Home} {dialog.Transform.Parent!.Name}");
+            dialog.SetActive(false);
+            _world.Step();
+        }
     }
 
     private void CheckTexts(string where)

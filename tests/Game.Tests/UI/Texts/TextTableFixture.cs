@@ -27,6 +27,7 @@ internal static class TextTableFixture
         "settings_language", "era_locked", "tutorial_step_moving", "tutorial_step_merging", "tutorial_step_chests",
         "tutorial_step_powers", "tutorial_step_eras", "consent_targeted_ads", "consent_analytics", "consent_age",
         "consent_sure_title", "consent_sure_text", "consent_go_back", "consent_continue",
+        "aim_destroy", "aim_upgrade", "aim_swap",
     ];
 
     private static readonly Dictionary<string, string> s_exceptions = new()

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Tarnwick.Engine.Binding;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Powers;
+using Tarnwick.UI;
+
+namespace Tarnwick.Scenes.Pages;
+
+/// <summary>
+/// Builds the power panel into the home page's slot: a row of four power buttons (painted icon, the count
+/// bound to the button's context, the power's name and its number key) and, parked above the slot, the
+/// cancel panel that takes the row's place while a power is aimed.
+/// </summary>
+public static class PowerPanel
+{
+    public const float Width = 1000f;
+    public const float Height = 160f;
+    public const float ButtonSpacing = 20f;
+    public const float ButtonWidth = (Width - (3 * ButtonSpacing)) / 4f;
+
+    /// <summary>The buttons left to right, in the order of their number keys.</summary>
+    public static readonly IReadOnlyList<(PowerKind Kind, string Icon, string TextName)> Buttons =
+    [
+        (PowerKind.Destroy, "icon/destroy", nameof(Texts.DestroyPower)),
+        (PowerKind.Upgrade, "icon/upgrade", nameof(Texts.EvolvePower)),
+        (PowerKind.Swap, "icon/swap", nameof(Texts.SwapPower)),
+        (PowerKind.Undo, "icon/undo", nameof(Texts.UndoPower)),
+    ];
+
+    /// <summary>The veil laid over a button whose power is used up, so that it looks switched off.</summary>
+    public static readonly Color UsedUpVeil = new(0.32f, 0.32f, 0.34f, 0.72f);
+
+    /// <summary>Fills <paramref name="slot"/> with the panel and returns its presenter.</summary>
+    public static PowerInventoryPresenter Build(Transform slot, EraPalette palette)
+    {
+        var root = PageKit.Stretch(Gui.CreateElement("PowerPanel", slot));
+        var inventory = Strip(root.Transform, "Inventory");
+        for (var i = 0; i < Buttons.Count; i++)
+        {
+            var (kind, icon, textName) = Buttons[i];
+            PowerButton(inventory.Transform, palette, kind, icon, textName, i + 1, (i - ((Buttons.Count - 1) / 2f)) * (ButtonWidth + ButtonSpacing));
+        }
+
+        var cancel = Strip(root.Transform, "Cancel");
+        var panel = cancel.GameObject.AddComponent<Image>();
+        panel.Sprite = UiArt.Load(UiArt.Panel);
+        panel.Color = palette.Panel;
+        const float CancelButtonWidth = 300f;
+        var hint = PageKit.Words(cancel.Transform, "AimHint", -(CancelButtonWidth / 2f) - 10f, 10f, Width - CancelButtonWidth - 80f, Height - 20f, 40f, palette.Text);
+        hint.RaycastTarget = false;
+        var presenter = root.GameObject.AddComponent<PowerInventoryPresenter>();
+        presenter.AimHint = hint.GameObject.AddComponent<TextFromI18nSetter>();
+        PageKit.Button(cancel.Transform, palette, "CancelAim", nameof(Texts.Cancel), (Width / 2f) - (CancelButtonWidth / 2f) - 14f, 14f, CancelButtonWidth, presenter.CancelPower, secondary: true);
+        presenter.InventoryGui = inventory;
+        presenter.CancelGui = cancel;
+        return presenter;
+    }
+
+    // Hangs from the top of the slot: at vertical pivot 1 it fills the slot, at 0 it sits just above it.
+    private static RectTransform Strip(Transform parent, string name)
+    {
+        var rect = Gui.CreateElement(name, parent).GetComponent<RectTransform>()!;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(0f, Height);
+        return rect;
+    }
+
+    private static void PowerButton(Transform parent, EraPalette palette, PowerKind kind, string iconName, string textName, int number, float x)
+    {
+        var rect = PageKit.Place(parent, kind.ToString(), x, 0f, ButtonWidth, Height);
+        var background = rect.GameObject.AddComponent<Image>();
+        background.Sprite = UiArt.Load(UiArt.PlainButton);
+        background.Color = palette.Accent;
+        var button = rect.GameObject.AddComponent<Button>();
+        PageKit.Holder<PowerButtonContext>(rect.GameObject);
+        var presenter = rect.GameObject.AddComponent<PowerButtonPresenter>();
+        presenter.Kind = kind;
+        button.OnClick.AddListener(presenter.Use);
+
+        var icon = PageKit.Place(rect.Transform, "Icon", -52f, 12f, 92f, 92f).GameObject.AddComponent<Image>();
+        icon.Sprite = UiArt.Load(iconName);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+
+        // Wide enough for the largest count, 255.
+        var count = PageKit.Bound(rect.Transform, "Count", nameof(PowerButtonContext.Count), 56f, 18f, 112f, 80f, 56f, palette.AccentText, bold: true);
+        count.RaycastTarget = false;
+
+        var key = PageKit.Words(rect.Transform, "Key", (ButtonWidth / 2f) - 22f, 6f, 30f, 30f, 24f, palette.AccentText);
+        key.Value = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        key.RaycastTarget = false;
+
+        var name = PageKit.Label(rect.Transform, "Name", textName, 0f, 108f, ButtonWidth - 24f, 44f, 30f, palette.AccentText);
+        name.RaycastTarget = false;
+
+        // A used-up power still takes the press (which is refused with a warning) but looks switched off.
+        var veil = PageKit.Stretch(Gui.CreateElement("UsedUp", rect.Transform)).GameObject.AddComponent<Image>();
+        veil.Sprite = background.Sprite;
+        veil.Color = UsedUpVeil;
+        veil.RaycastTarget = false;
+        PageKit.ShowWhile(rect.GameObject, veil.GameObject, nameof(PowerButtonContext.IsUsedUp));
+    }
+}

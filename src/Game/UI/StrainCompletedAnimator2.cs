@@ -3,6 +3,7 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Tweens;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Gameplay;
 
 namespace Tarnwick.UI;
 
@@ -49,6 +50,13 @@ public sealed class StrainCompletedAnimator2 : Behaviour
         {
             goalTileSprite.SortingLayer = _curtain.SortingLayer;
             goalTileSprite.SortingOrder = _curtain.SortingOrder + 1;
+
+            // The tile's value badge goes along, still above its building.
+            if (goalTileSprite.GetComponentInParent<Tile>()?.Badge is { } badge)
+            {
+                badge.SortingLayer = _curtain.SortingLayer;
+                badge.SortingOrder = _curtain.SortingOrder + 2;
+            }
         }
 
         var top = goalTileSprite.Sprite?.Bounds.Max.Y ?? 0f;

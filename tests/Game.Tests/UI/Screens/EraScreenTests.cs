@@ -32,6 +32,11 @@ public sealed class EraScreenTests : IDisposable
         Assert.True(GameObject.FindFirstObjectByType<StrainCompletedAnimator2>()!.Animation is not null);
         Assert.True(Screens.FindShown<Engine.Ui.Button>("Continue").GameObject.ActiveInHierarchy);
 
+        // The goal building and its value badge stand above the curtain, the badge still over its building.
+        var goal = _world.Board.GetTileAt(_world.Game.Single(cell => cell.Item.Level == 9).Index)!;
+        Assert.Equal((SortingLayers.Curtain, SortingLayers.Curtain), (goal.Renderer.SortingLayer, goal.Badge!.SortingLayer));
+        Assert.True(goal.Badge.SortingOrder > goal.Renderer.SortingOrder);
+
         _world.StepFrames(300);
         Assert.Equal(size * StrainCompletedAnimator2.Zoom, camera.OrthographicSize, 3);
 

@@ -22,8 +22,8 @@ internal static class SavedBoard
 
     /// <summary>
     /// Writes <paramref name="levels"/> (rows X = 0..3 of the cells Y = 0..3) as the saved game of
-    /// <paramref name="folder"/>, with the given Destroy, Swap and Upgrade counts, and preferences that
-    /// mark the history as current.
+    /// <paramref name="folder"/>, with the given Destroy, Swap and Upgrade counts, and the preferences of a
+    /// returning player, so that the game opens straight on its home page.
     /// </summary>
     public static void Write(string folder, int[,] levels, byte destroy = 4, byte swap = 3, byte upgrade = 2)
     {
@@ -41,8 +41,15 @@ internal static class SavedBoard
         record[34] = upgrade;
         BinaryPrimitives.WriteUInt32LittleEndian(record.AsSpan(35), 100);
         File.WriteAllBytes(Path.Combine(folder, HistoryFileName), record);
-        File.WriteAllText(Path.Combine(folder, "prefs.json"), "{ \"History Upgraded\": 1, \"RequiredFirstScreen\": 2 }\n");
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), SettledPreferences);
     }
+
+    /// <summary>
+    /// Preferences of a player who has been here before: the history is current, the tutorial was seen and the
+    /// consent screen answered yes throughout (a plain record, which the game reads when no encrypted one is stored).
+    /// </summary>
+    public const string SettledPreferences =
+        """{ "History Upgraded": 1, "RequiredFirstScreen": 2, "CONSENT_SETTINGS": "{\"TAE\":\"true\",\"AE\":\"true\",\"AV\":\"true\",\"HCD\":\"true\"}" }""" + "\n";
 
     /// <summary>The level bytes of the cells of the newest record, indexed [X, Y].</summary>
     public static int[,] NewestLevels(byte[] history)

@@ -102,7 +102,7 @@ internal sealed class GameplayScene
         }
 
         Register(AimingCursor.SpriteName, 280, 152, new Vector2(0.5f, 0.5f), tilePixelsPerUnit);
-        foreach (var name in new[] { "icon/destroy", "icon/upgrade", "icon/undo", "icon/swap", "ui/button" })
+        foreach (var name in (string[])["icon/destroy", "icon/upgrade", "icon/undo", "icon/swap", "ui/button", .. Tarnwick.Scenes.Pages.UiArt.All])
         {
             Register(name, 128, 128, new Vector2(0.5f, 0.5f), 100f);
         }

@@ -57,10 +57,10 @@ stop() {
 # The consent screen, answered yes three times by keyboard: Tab moves on, Space switches, Enter plays.
 consent() { press space Tab space Tab space Tab Return; sleep 1.2; }
 
-# Open home page menu entry N (1 = info … 7 = exit) by keyboard.
+# Open home page menu entry N (1 = info … 7 = exit) by keyboard; the four power buttons come first.
 menu() {
   local tabs=()
-  for _ in $(seq 1 "$1"); do tabs+=(Tab); done
+  for _ in $(seq 1 $(( $1 + 4 ))); do tabs+=(Tab); done
   press "${tabs[@]}" Return
 }
 
@@ -82,6 +82,7 @@ shot tutorial 0.3
 press Return Return Return Return Return
 press Up Right Down Left Up Right
 shot home 2.6
+press 2; shot aiming; press Escape
 menu 1; shot info; press Escape
 menu 2; shot settings; press Escape
 menu 3; shot era-choice; press Escape
@@ -90,6 +91,15 @@ menu 5; shot restart; press Escape
 menu 6; shot leaderboard; press Escape
 press Escape; shot exit; press Escape
 menu 1; press Return; shot privacy-policy; press Escape
+stop
+
+# The daily power, due at a start more than a day after the last one was collected.
+data="$(mktemp -d -t tarnwick-screenshot-XXXXXX)"
+two_days_ago=$(( ($(date +%s) - 2 * 86400 + 62135596800) * 10000000 | (1 << 62) ))
+printf '{ "RequiredFirstScreen": 2, "Last Power Collection": "%s" }\n' "$two_days_ago" > "$data/prefs.json"
+start "$data"
+consent
+shot daily-power 1.2
 stop
 
 # The era-completed page: a saved game one merge (Up) from the first era's goal building.

@@ -207,8 +207,6 @@ public sealed class PowerInventoryPresenter : Behaviour, ICancelableGameplaySubp
         }
     }
 
-    protected override void OnDestroy() => _transition?.Kill();
-
     private void RunTransition(bool toAiming)
     {
         _transition?.Kill();
@@ -219,7 +217,8 @@ public sealed class PowerInventoryPresenter : Behaviour, ICancelableGameplaySubp
             return;
         }
 
-        var sequence = Kivo.Sequence().SetRecyclable();
+        // Targeted at the panel, so the engine stops it with the page.
+        var sequence = Kivo.Sequence().SetRecyclable().SetTarget(this);
         if (toAiming)
         {
             cancel.GameObject.SetActive(true);

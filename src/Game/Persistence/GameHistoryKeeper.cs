@@ -88,6 +88,19 @@ public sealed class GameHistoryKeeper : IDisposable
         return LoadCurrentState();
     }
 
+    /// <summary>
+    /// Stores the current power counts with the newest record, for powers granted between two steps (a gift):
+    /// they are kept if the game ends before the next step, and an undo of that step does not take them back.
+    /// With no record yet, the first one will hold them.
+    /// </summary>
+    public void StoreCurrentPowerCounts()
+    {
+        if (!History.IsEmpty)
+        {
+            History.ReplaceNewestPowers(PowerCounts.ToDto());
+        }
+    }
+
     /// <summary>Empties the history, so the next load starts a new game.</summary>
     public void DiscardAll() => History.Clean();
 

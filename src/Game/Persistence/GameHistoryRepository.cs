@@ -127,6 +127,29 @@ public sealed class GameHistoryRepository : IDisposable
         _stream.Flush();
     }
 
+    /// <summary>
+    /// Writes <paramref name="powersDto"/> over the power counts of the newest record, in place and flushed,
+    /// leaving its board and score as they are; false when the history holds no record.
+    /// </summary>
+    public bool ReplaceNewestPowers(byte[] powersDto)
+    {
+        ArgumentNullException.ThrowIfNull(powersDto);
+        if (powersDto.Length != NumberOfPowers)
+        {
+            throw new ArgumentException($"A record holds {NumberOfPowers} power counts, not {powersDto.Length}.", nameof(powersDto));
+        }
+
+        if (_stream.Length < RecordSize)
+        {
+            return false;
+        }
+
+        _stream.Seek(CellBytes - RecordSize, SeekOrigin.End);
+        _stream.Write(powersDto, 0, NumberOfPowers);
+        _stream.Flush();
+        return true;
+    }
+
     /// <summary>Reads the newest record without removing it.</summary>
     /// <exception cref="InvalidOperationException">The history holds no record.</exception>
     public void Peek(out Cell[,] board, out byte[] powers, out uint score)

@@ -5,7 +5,8 @@ namespace Tarnwick.UI;
 
 /// <summary>
 /// A small dialog that hands the player one power as a gift (the daily power). Collecting grants a random
-/// power, announces it and remembers the collection time; closing the dialog with Back collects too.
+/// power, stores it with the game at once, announces it and remembers the collection time; closing the
+/// dialog with Back collects too.
 /// </summary>
 public class GiftPowerPresenter : Behaviour, ICancelableGameplaySubpresenter
 {
@@ -32,6 +33,9 @@ public class GiftPowerPresenter : Behaviour, ICancelableGameplaySubpresenter
     {
         var kind = GameBalance2.NextDailyPower();
         PowerCounts.IncrementCountOf(kind);
+
+        // Counts otherwise reach the file with the next step: quitting before it would lose the gift.
+        Game.Director?.GameLogic?.History.StoreCurrentPowerCounts();
         if (!Notificator.IsAlive())
         {
             Notificator = GameObject.FindFirstObjectByType<PowerChestCollectedNotificator>();

@@ -75,6 +75,29 @@ public sealed class GameHistoryRepositoryTests
     }
 
     [Fact]
+    public void ReplacingTheNewestPowersChangesOnlyTheirThreeBytes()
+    {
+        var stream = new MemoryStream();
+        using var history = new GameHistoryRepository(stream);
+        Assert.False(history.ReplaceNewestPowers([9, 9, 9]));
+        history.Push(BoardWithTopTile(1), [1, 11, 21], 100);
+        history.Push(BoardWithTopTile(2), [2, 12, 22], 200);
+        var before = stream.ToArray();
+
+        Assert.True(history.ReplaceNewestPowers([3, 13, 23]));
+
+        var after = stream.ToArray();
+        Assert.Equal(before.Length, after.Length);
+        Assert.Equal([3, 13, 23], after[^7..^4]);
+        after[^7..^4].AsSpan().CopyTo(before.AsSpan(before.Length - 7));
+        Assert.Equal(before, after);
+        history.Pop(out var board, out _, out var score);
+        Assert.Equal((new Cell(2), 200u), (board[3, 3], score));
+        history.Peek(out _, out var older, out _);
+        Assert.Equal([1, 11, 21], older);
+    }
+
+    [Fact]
     public void ReadingAnEmptyHistoryIsRefused()
     {
         using var history = new GameHistoryRepository(new MemoryStream());

@@ -109,6 +109,29 @@ public sealed class GiftPowerPresenterTests : IDisposable
     }
 
     [Fact]
+    public void A_collected_gift_is_stored_with_the_newest_record_so_neither_quitting_nor_undoing_the_next_step_loses_it()
+    {
+        LaunchWithDailyPowerDue();
+        var history = World.GameLogic.History.History;
+        var records = history.RecordCount;
+        var destroy = PowerCounts.DestroyCount;
+
+        // The draw picks the second kind of the balance's order: Destroy, whose count travels with the records.
+        GameBalance2.UseRandomForTests(new ScriptedRandom("daily", integers: [1]));
+        World.Click("Collect");
+        GameBalance2.UseRandomForTests(new Random());
+        Assert.Equal(destroy + 1, PowerCounts.DestroyCount);
+        Assert.Equal(records, history.RecordCount);
+        history.Peek(out _, out var powers, out _);
+        Assert.Equal(destroy + 1, powers[0]);
+
+        World.Press(Key.Up);
+        World.Press(Key.Backspace);
+        Assert.Equal(records, history.RecordCount);
+        Assert.Equal(destroy + 1, PowerCounts.DestroyCount);
+    }
+
+    [Fact]
     public void The_daily_power_is_due_once_a_day_across_restarts()
     {
         // First launch: nothing is due, and the clock starts a day back so the next launch offers the gift.

@@ -13,6 +13,9 @@ namespace Tarnwick.Desktop.Tests;
 public sealed class WindowPowerTests(ITestOutputHelper output) : IDisposable
 {
     private const int SettleMilliseconds = 2500;
+
+    // Half the side, in screen pixels, of the square both colours are averaged over.
+    private const float NeighbourhoodRadius = 1.5f;
     private static readonly TimeSpan s_startLimit = TimeSpan.FromSeconds(30);
 
     // A full stone-age board without a possible move, so that the start-up warm-up changes nothing.
@@ -33,8 +36,8 @@ public sealed class WindowPowerTests(ITestOutputHelper output) : IDisposable
         Thread.Sleep(SettleMilliseconds);
         using var shot = Screenshot.Take(display.Name, window, Path.Combine(_shots, "full-board-badges.png"));
 
-        // Whole badges show 94 % and more (the rest is scaling at the digits' edges); one half hidden by a
-        // nearer building shows about 55 %.
+        // Whole badges show 96 % and more (the rest is scaling at the digits' edges); with the badges sorted
+        // among the buildings, those partly hidden by a nearer building show 34 % to 62 %.
         var scale = SavedBoard.PixelsPerUnit(window.Width) / IsoGeometry.PixelsPerUnit;
         var covered = new List<string>();
         for (var x = 0; x < 4; x++)
@@ -86,7 +89,9 @@ public sealed class WindowPowerTests(ITestOutputHelper output) : IDisposable
     }
 
     // The share of the badge's inner pixels (away from its anti-aliased edge) that the window shows in the
-    // badge's own colour, the badge scaled down to the board's size with its pivot on the cell's centre.
+    // badge's own colour, the badge scaled down to the board's size with its pivot on the cell's centre. Both
+    // sides are averaged over a few screen pixels, so that how the window filters the scaled picture does not
+    // count, while a building drawn over the badge does.
     private static double MatchingShare(Screenshot shot, PaintedImage badge, Vector2 cellCentre, float scale)
     {
         var pivot = new Vector2(badge.Pivot.X * badge.Width, badge.Height - (badge.Pivot.Y * badge.Height));
@@ -95,19 +100,19 @@ public sealed class WindowPowerTests(ITestOutputHelper output) : IDisposable
         var right = (int)MathF.Ceiling(cellCentre.X + ((badge.Width - pivot.X) * scale));
         var bottom = (int)MathF.Ceiling(cellCentre.Y + ((badge.Height - pivot.Y) * scale));
         int inner = 0, matching = 0;
-        for (var sy = Math.Max(0, top); sy < Math.Min(shot.Height, bottom); sy++)
+        for (var sy = Math.Max(1, top); sy < Math.Min(shot.Height - 1, bottom); sy++)
         {
-            for (var sx = Math.Max(0, left); sx < Math.Min(shot.Width, right); sx++)
+            for (var sx = Math.Max(1, left); sx < Math.Min(shot.Width - 1, right); sx++)
             {
                 var at = pivot + ((new Vector2(sx + 0.5f, sy + 0.5f) - cellCentre) / scale);
-                if (!TryAverage(badge, at, 1f / scale, out var expected))
+                if (!TryAverage(badge, at, NeighbourhoodRadius / scale, out var expected))
                 {
                     continue;
                 }
 
                 inner++;
-                var seen = shot.Pixel(sx, sy);
-                if (Math.Abs(seen.Red - expected.Red) + Math.Abs(seen.Green - expected.Green) + Math.Abs(seen.Blue - expected.Blue) <= 120)
+                var seen = Average(shot, sx, sy);
+                if (Math.Abs(seen.Red - expected.Red) + Math.Abs(seen.Green - expected.Green) + Math.Abs(seen.Blue - expected.Blue) <= 90)
                 {
                     matching++;
                 }
@@ -117,7 +122,23 @@ public sealed class WindowPowerTests(ITestOutputHelper output) : IDisposable
         return inner == 0 ? 0 : (double)matching / inner;
     }
 
-    // The badge's mean colour over a screen pixel's footprint; false where any of it is not fully opaque.
+    // The mean colour of the 3 × 3 screen pixels around (x, y).
+    private static SKColor Average(Screenshot shot, int x, int y)
+    {
+        int r = 0, g = 0, b = 0;
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                var pixel = shot.Pixel(x + dx, y + dy);
+                (r, g, b) = (r + pixel.Red, g + pixel.Green, b + pixel.Blue);
+            }
+        }
+
+        return new SKColor((byte)(r / 9), (byte)(g / 9), (byte)(b / 9));
+    }
+
+    // The badge's mean colour over the square of half side footprint around at; false where any of it is not fully opaque.
     private static bool TryAverage(PaintedImage badge, Vector2 at, float footprint, out SKColor colour)
     {
         colour = default;

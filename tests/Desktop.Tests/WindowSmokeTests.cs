@@ -8,7 +8,7 @@ namespace Tarnwick.Desktop.Tests;
 /// Runs the real program in a window on an X display (its own Xvfb when installed) from a fresh data
 /// folder: answers the consent screen and goes through the tutorial by keyboard alone, plays with real key
 /// presses on the home page, looks at the screen, stops it with SIGTERM and starts it again on the same
-/// data folder.
+/// data folder, where the daily power is offered and collected by keyboard.
 /// </summary>
 public sealed partial class WindowSmokeTests : IDisposable
 {
@@ -95,6 +95,15 @@ public sealed partial class WindowSmokeTests : IDisposable
             using var second = GameProcess.Start(display, _data.Path);
             var secondWindow = second.WaitForWindow(s_startLimit);
             second.WaitFor(() => second.Output.Contains("Doing warmup.", StringComparison.Ordinal), s_startLimit, "the board's warm-up");
+
+            // The first launch set the last daily power a day back, so this one offers it; Enter collects it.
+            Thread.Sleep(800);
+            using (var daily = Screenshot.Take(display.Name, secondWindow, Path.Combine(_shots, "daily-power.png")))
+            {
+                AssertAPanelIsShown(daily, dimmedAround: true);
+            }
+
+            second.Tap(secondWindow.Id, "Return");
             Thread.Sleep(SettleMilliseconds);
             using var again = Screenshot.Take(display.Name, secondWindow, Path.Combine(_shots, "second-run.png"));
 
@@ -102,7 +111,14 @@ public sealed partial class WindowSmokeTests : IDisposable
             var board = shot.Region(0.1, 0.25, 0.9, 0.75);
             Assert.True(shot.Difference(again, board) < 2.0, $"The restored board looks different: see {shot.Path} and {again.Path}.");
             Assert.Equal(0, second.Terminate(TimeSpan.FromSeconds(15)));
-            Assert.Equal(recorded, File.ReadAllBytes(history));
+
+            // The gift went into the newest record's counts at once (or into the Undo count, kept outside the
+            // records); nothing else of the history changed.
+            var kept = File.ReadAllBytes(history);
+            Assert.Equal(recorded.Length, kept.Length);
+            Assert.InRange(kept[^7..^4].Sum(b => b) - recorded[^7..^4].Sum(b => b), 0, 1);
+            recorded[^7..^4].CopyTo(kept.AsSpan(kept.Length - 7));
+            Assert.Equal(recorded, kept);
         }
     }
 

@@ -55,6 +55,17 @@ internal sealed class GameplayScene
         return false;
     }
 
+    /// <summary>Plays <paramref name="moves"/> recorded moves, then a second of frames so every tile comes to rest.</summary>
+    public void PlayAndSettle(int moves)
+    {
+        for (var move = 0; move < moves; move++)
+        {
+            Move();
+        }
+
+        Player.StepFrames(60);
+    }
+
     /// <summary>A fresh one-tile game in a reloaded scene, its tiles at rest.</summary>
     public void StartFreshGame()
     {
@@ -159,12 +170,7 @@ public class GameplayFrameBenchmarks
     public void Boot()
     {
         _scene = new GameplayScene();
-        for (var move = 0; move < 8; move++)
-        {
-            _scene.Move();
-        }
-
-        _scene.Player.StepFrames(60);
+        _scene.PlayAndSettle(moves: 8);
     }
 
     [GlobalCleanup]
@@ -189,12 +195,7 @@ public class AimingFrameBenchmarks
     public void Boot()
     {
         _scene = new GameplayScene();
-        for (var move = 0; move < 8; move++)
-        {
-            _scene.Move();
-        }
-
-        _scene.Player.StepFrames(60);
+        _scene.PlayAndSettle(moves: 8);
         var panel = GameObject.FindFirstObjectByType<PowerInventoryPresenter>()!;
         panel.UsePower(PowerKind.Upgrade);
         _scene.Player.StepFrames(30);

@@ -6,6 +6,7 @@ namespace Tarnwick.Engine.Inputs;
 internal sealed class InputState
 {
     private readonly KeyboardState _keyboard = new();
+    private readonly KeyboardHolders _holders = new();
     private readonly PointerTracker _pointers = new();
     private readonly List<PointerEvent> _pointerEvents = new(32);
 
@@ -26,20 +27,43 @@ internal sealed class InputState
     /// <summary>The last position reported for the mouse, pressed or not, in screen pixels.</summary>
     public Vector2 MousePosition { get; private set; }
 
-    /// <summary>True when the key went down during this frame.</summary>
-    public bool GetKeyDown(Key key) => _keyboard.WentDown(key);
+    public bool IsKeyboardHeld => _holders.IsHeld;
 
-    /// <summary>True when the key went up during this frame.</summary>
-    public bool GetKeyUp(Key key) => _keyboard.WentUp(key);
+    /// <summary>True when the key went down during this frame and nobody holds the keyboard.</summary>
+    public bool GetKeyDown(Key key) => _holders.MayRead(null) && _keyboard.WentDown(key);
 
-    /// <summary>True while the key is held at the end of this frame's events.</summary>
-    public bool GetKey(Key key) => _keyboard.IsHeld(key);
+    /// <summary>True when the key went up during this frame and nobody holds the keyboard.</summary>
+    public bool GetKeyUp(Key key) => _holders.MayRead(null) && _keyboard.WentUp(key);
+
+    /// <summary>True while the key is held at the end of this frame's events and nobody holds the keyboard.</summary>
+    public bool GetKey(Key key) => _holders.MayRead(null) && _keyboard.IsHeld(key);
+
+    public bool GetKeyDownFor(object reader, Key key) => _holders.MayRead(reader) && _keyboard.WentDown(key);
+
+    public bool GetKeyUpFor(object reader, Key key) => _holders.MayRead(reader) && _keyboard.WentUp(key);
+
+    public bool GetAnyKeyDownFor(object reader) => _holders.MayRead(reader) && _keyboard.AnyWentDown();
+
+    public void HoldKeyboard(object holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        _holders.Hold(holder);
+    }
+
+    public void ReleaseKeyboard(object holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        _holders.Release(holder);
+    }
+
+    public bool HoldsKeyboard(object holder) => _holders.Holds(holder);
 
     public PointerState? GetPointer(int id) => _pointers.Find(id);
 
     /// <summary>Latches the events written since the previous frame. Called once per frame, in the Input phase.</summary>
     public void BeginFrame()
     {
+        _holders.StartFrame();
         _keyboard.StartFrame();
         _pointers.StartFrame();
         _pointerEvents.Clear();

@@ -61,5 +61,7 @@ internal sealed class KeyboardState
 
     public bool WentDown(Key key) => IsKnown(key) && _down[(int)key];
 
+    public bool AnyWentDown() => Array.IndexOf(_down, true) >= 0;
+
     public bool WentUp(Key key) => IsKnown(key) && _up[(int)key];
 }

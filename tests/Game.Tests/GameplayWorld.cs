@@ -55,6 +55,7 @@ internal sealed class GameplayWorld : IDisposable
         PlayerNotice.Clear();
         Analytics.EventObserver = (name, data) => Events.Add((name, data));
         ServiceStatics.Reset();
+        MonetizationStatics.Reset();
         TestArt.RegisterAll();
     }
 
@@ -175,6 +176,7 @@ internal sealed class GameplayWorld : IDisposable
         Player.Shutdown();
         Analytics.EventObserver = null;
         ServiceStatics.Reset();
+        MonetizationStatics.Reset();
         AudioController.ac = null;
         Game2048.ResetRandomForTests();
         GameBalance2.ResetForTests();

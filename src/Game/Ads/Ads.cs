@@ -1,39 +1,177 @@
+using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.UI;
 
 /// <summary>
-/// The ads facade as the gameplay reaches it: the registered facade in <see cref="ads"/> and the three
-/// calls the game makes. The facade itself (banner, interstitial and entry-ad providers, the ad buttons)
-/// arrives with the ads service, which registers itself in <see cref="ads"/>; until then nothing is
-/// registered and the calls are skipped.
+/// The ads facade the rest of the game calls: the top banner, the interstitial with its time rule, and the
+/// ad buttons. One registered instance (<see cref="ads"/>) survives scene loads; a copy created by a later
+/// load of the scene destroys itself, yet first has the registered instance request an interstitial if
+/// none is ready and show the banner again. The provider is chosen once: the dummy while ads are off,
+/// else the balancer over the test ad network.
 /// </summary>
-public sealed partial class Ads : Behaviour
+public sealed class Ads : Behaviour
 {
-    /// <summary>The registered facade; none while the ads service is absent.</summary>
+    /// <summary>Seconds that must pass between two interstitials.</summary>
+    public const float MIN_TIME_BETWEEN_ADS = 10.0f;
+
+    /// <summary>The registered facade; none before the first gameplay scene.</summary>
     public static Ads? ads;
 
-    /// <summary>The height of the top banner in screen pixels; set by the ads service while a banner is shown.</summary>
-    public float BannerHeight { get; set; }
+    /// <summary>When an interstitial was last shown (local clock); far enough back that the first may show at once.</summary>
+    public DateTime lastAdTime = AdsSdk.Clock.GetLocalNow().DateTime.AddSeconds(-100);
 
-    /// <summary>The top banner's height in screen pixels: 0 while there are no ads.</summary>
-    public static float CalculateBannerHeight() => ads?.BannerHeight ?? 0f;
+    /// <summary>Ads are off: the dummy provider is used and no ad is ever requested.</summary>
+    public bool areAdsDisabled;
 
-    /// <summary>Hides the top banner, if one is shown (before the consent screen opens from the settings).</summary>
-    public static void HideBanner() => ads?.HideBannerCore();
+    public AdsProvider? adsProvider;
 
-    /// <summary>Called before every recorded move. Entry ads have nothing to cancel on this platform.</summary>
+    public bool isFirstScreenNormal;
+
+    /// <summary>Cleared when the facade registers; nothing reads it.</summary>
+    public bool isEntryAdDone { get; set; }
+
+    /// <summary>
+    /// The banner's height in screen pixels: 90, 50 or 32 density units by the screen's height, a density
+    /// unit being the screen's dots per inch over 160, rounded half to even. While ads are off there is no
+    /// banner to make room for, and the height is 0.
+    /// </summary>
+    public static int CalculateBannerHeight()
+    {
+        if (AdsSettings.Current.AreAdsDisabled)
+        {
+            return 0;
+        }
+
+        var density = (int)MathF.Round(Screen.Dpi / 160f, MidpointRounding.ToEven);
+        var height = Screen.Height;
+        if (height > 400 * density)
+        {
+            return height > 720 * density ? 90 * density : 50 * density;
+        }
+
+        return 32 * density;
+    }
+
+    public void ShowAdButtons()
+    {
+    }
+
+    /// <summary>Hides the ad buttons; called when an era is completed.</summary>
+    public void HideAdButtons()
+    {
+    }
+
+    public void ShowBanner()
+    {
+        Log.Info("show banner");
+        adsProvider?.ShowBanner();
+    }
+
+    public void HideBanner()
+    {
+        Log.Info("hide banner");
+        adsProvider?.HideBanner();
+    }
+
+    public void LoadAd() => adsProvider?.LoadInterstitialAd();
+
+    public void LoadEntryAd() => LoadAd();
+
+    public void ShowEntryAd()
+    {
+    }
+
+    /// <summary>Called before every recorded move. Entry ads are never shown, so there is nothing to cancel.</summary>
     public void CancelEntryAd()
     {
     }
 
-    /// <summary>Hides the ad buttons when an era is completed.</summary>
-    public void HideAdButtons() => HideAdButtonsCore();
+    /// <summary>Shows the interstitial when one is loaded and the last one was shown at least <see cref="MIN_TIME_BETWEEN_ADS"/> ago.</summary>
+    public void ShowAd()
+    {
+        var provider = adsProvider;
+        if (provider is null)
+        {
+            return;
+        }
 
-    /// <summary>Shows an interstitial ad if its timing rule allows; called when a game starts.</summary>
-    public void ShowAd() => ShowAdCore();
+        var now = AdsSdk.Clock.GetLocalNow().DateTime;
+        if ((now - lastAdTime).TotalSeconds < MIN_TIME_BETWEEN_ADS)
+        {
+            return;
+        }
 
-    partial void HideAdButtonsCore();
+        if (provider.IsInterstitialAdLoaded())
+        {
+            lastAdTime = now;
+            provider.ShowInterstitialAd();
+        }
+        else
+        {
+            provider.ShowAlternativeInterstitialAd();
+        }
+    }
 
-    partial void HideBannerCore();
+    public bool IsAdLoaded() => adsProvider?.IsInterstitialAdLoaded() ?? false;
 
-    partial void ShowAdCore();
+    public bool IsAdVisible() => adsProvider?.IsAdVisible() ?? false;
+
+    public void CloseVisibleAds() => adsProvider?.CloseVisibleAds();
+
+    /// <summary>Chooses the provider once: the dummy while ads are off, else the balancer (which starts the ad network).</summary>
+    public void LoadAdsBalancer()
+    {
+        if (adsProvider is not null)
+        {
+            return;
+        }
+
+        adsProvider = areAdsDisabled ? new DummyAdsProvider() : new AdsBalancer(GameObject);
+    }
+
+    /// <summary>Forgets the registered facade of an earlier test's world.</summary>
+    internal static void ResetForTests() => ads = null;
+
+    protected override void Awake()
+    {
+        if (ads.IsAlive() && !ReferenceEquals(ads, this))
+        {
+            GameObject.Destroy(GameObject);
+        }
+        else
+        {
+            ads = this;
+            ShowAdButtons();
+            isEntryAdDone = false;
+            isFirstScreenNormal = SpecialFirstScreens.IsFirstScreenNormal;
+            LoadAdsBalancer();
+            GameObject.DontDestroyOnLoad(GameObject);
+        }
+
+        var registered = ads ?? this;
+        if (registered.adsProvider?.IsInterstitialAdLoaded() == false)
+        {
+            registered.adsProvider.LoadInterstitialAd();
+        }
+
+        registered.ShowBanner();
+    }
+
+    protected override void Start()
+    {
+        ShowBanner();
+        if (isFirstScreenNormal)
+        {
+            LoadAd();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(ads, this))
+        {
+            ads = null;
+        }
+    }
 }

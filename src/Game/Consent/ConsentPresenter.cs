@@ -7,7 +7,7 @@ public sealed class ConsentPresenter : Behaviour
 {
     public void ShowAdsPrivacySettinngs()
     {
-        Ads.HideBanner();
+        Ads.ads?.HideBanner();
         var record = ConsentData.GetConsentData();
         record.SetShowConsentDialog();
         PlayerPrefs.Save();

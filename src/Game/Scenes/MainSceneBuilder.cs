@@ -50,6 +50,9 @@ public static class MainSceneBuilder
     {
         OnlineServicesBuilder.Build();
 
+        // Before the session, so the ads start with the scene; after the services, whose house-ad button the ads show and hide.
+        AdsSceneBuilder.Build();
+
         // The theme applier comes first so that the scenery has its pictures before it is fitted to the view.
         var themeApplier = new GameObject("Theme").AddComponent<ThemeApplier>();
         var session = new GameObject("Session").AddComponent<Session>();

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Ui;
+using Tarnwick.UI;
+using Tarnwick.Utils;
+
+/// <summary>
+/// Adds the ads to a scene, configured from <see cref="AdsSettings.Current"/>: the facade (which keeps
+/// itself across scene loads), the rewarded-video controller and, while ads are on, the start splash.
+/// </summary>
+public static class AdsSceneBuilder
+{
+    public const int SplashSortingOrder = 900;
+    public const string SplashTitle = "Tarnwick";
+
+    private static readonly Color s_splashBackground = new(0.18f, 0.13f, 0.09f, 1f);
+    private static readonly Color s_splashTitle = new(0.98f, 0.86f, 0.55f, 1f);
+
+    public static void Build()
+    {
+        var settings = AdsSettings.Current;
+        var ads = new GameObject("Ads").AddComponent<Ads>();
+        ads.areAdsDisabled = settings.AreAdsDisabled;
+        new GameObject("RewardedVideoAds").AddComponent<RewardedVideoAdsController>();
+        if (!settings.AreAdsDisabled)
+        {
+            BuildSplash();
+        }
+    }
+
+    private static void BuildSplash()
+    {
+        var canvas = Gui.CreateCanvas("AdWaitingSplashScreen");
+        canvas.SortingOrder = SplashSortingOrder;
+        var splash = canvas.GameObject.AddComponent<AdWaitingSplashScreen>();
+        var backdrop = GuiElements.Panel(canvas.Transform, "Backdrop", Vector2.Zero, Vector2.One, s_splashBackground);
+        var skip = backdrop.GameObject.AddComponent<Button>();
+        skip.TargetGraphic = backdrop;
+        skip.PressedColor = Color.White;
+        skip.OnClick.AddListener(splash.CloseSplashScreen);
+        GuiElements.Label(canvas.Transform, "Title", new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.6f), SplashTitle, 150f, s_splashTitle, bold: true);
+    }
+}

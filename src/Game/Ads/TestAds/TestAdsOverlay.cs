@@ -1,0 +1,278 @@
+using System.Globalization;
+using System.Numerics;
+using Tarnwick.Engine.Inputs;
+using Tarnwick.Engine.Loop;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Utils;
+
+namespace Tarnwick.TestAds;
+
+/// <summary>
+/// What the test ad network paints, above every other canvas and kept across scene loads: banners as a
+/// strip across the top of the window, as high as <see cref="Ads.CalculateBannerHeight"/> says, and one
+/// full-window view each for interstitials and rewarded videos. A full-window ad holds the keyboard
+/// while it is up and closes with its button or Escape; a video counts down and finishes by itself.
+/// It also runs the network's clock: pending answers advance with real frame time.
+/// </summary>
+public sealed class TestAdsOverlay : Behaviour
+{
+    public const int CanvasSortingOrder = 1000;
+    public const string TestAdMark = "Test ad";
+    public const string BannerText = "This is a test banner.";
+    public const string CloseCaption = "Close";
+
+    private static readonly Color s_backdrop = new(0.07f, 0.08f, 0.12f, 1f);
+    private static readonly Color s_card = new(0.96f, 0.97f, 1f, 1f);
+    private static readonly Color s_ink = new(0.12f, 0.13f, 0.18f, 1f);
+    private static readonly Color s_accent = new(0.22f, 0.42f, 0.86f, 1f);
+    private static readonly Color s_mark = new(1f, 0.83f, 0.2f, 1f);
+    private static readonly Color s_track = new(0.78f, 0.8f, 0.86f, 1f);
+
+    private readonly List<BannerElement> _banners = new(2);
+    private TestAdsSdk? _sdk;
+    private Canvas? _canvas;
+    private GameObject? _interstitialView;
+    private GameObject? _videoView;
+    private Image? _videoProgress;
+    private Text? _videoCountdown;
+    private string[] _countdownTexts = [];
+    private float _videoElapsed;
+
+    /// <summary>True while a banner is drawn.</summary>
+    public bool IsBannerDrawn
+    {
+        get
+        {
+            foreach (var banner in _banners)
+            {
+                if (banner.Root.ActiveSelf)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>The drawn banner's rect in screen pixels, or null.</summary>
+    public RectF? BannerScreenRect
+    {
+        get
+        {
+            foreach (var banner in _banners)
+            {
+                if (banner.Root.ActiveSelf)
+                {
+                    return banner.Rect.GetScreenRect();
+                }
+            }
+
+            return null;
+        }
+    }
+
+    public bool IsInterstitialDrawn => _interstitialView is { ActiveSelf: true };
+
+    public bool IsVideoDrawn => _videoView is { ActiveSelf: true };
+
+    /// <summary>The countdown text of the video on screen.</summary>
+    public string VideoCountdown => _videoCountdown?.Value ?? "";
+
+    internal static TestAdsOverlay Create(TestAdsSdk sdk)
+    {
+        var canvas = Gui.CreateCanvas("Test ads");
+        canvas.SortingOrder = CanvasSortingOrder;
+        GameObject.DontDestroyOnLoad(canvas.GameObject);
+        var overlay = canvas.GameObject.AddComponent<TestAdsOverlay>();
+        overlay.Build(sdk, canvas);
+        return overlay;
+    }
+
+    internal void ShowBanner(TestBannerView view, bool visible)
+    {
+        var element = FindBanner(view) ?? AddBanner(view);
+        element.Root.SetActive(visible);
+    }
+
+    internal void ShowFullScreen(TestFullScreenAd ad)
+    {
+        var isVideo = ad is TestRewardedAd;
+        _interstitialView?.SetActive(!isVideo);
+        _videoView?.SetActive(isVideo);
+        _videoElapsed = 0f;
+        ShowVideoProgress();
+        Input.HoldKeyboard(this);
+    }
+
+    internal void HideFullScreen()
+    {
+        _interstitialView?.SetActive(false);
+        _videoView?.SetActive(false);
+        Input.ReleaseKeyboard(this);
+    }
+
+    protected override void Update()
+    {
+        var sdk = _sdk;
+        if (sdk is null)
+        {
+            return;
+        }
+
+        sdk.Tick(Time.UnscaledDeltaTime);
+        SizeBanners();
+        var showing = sdk.Showing;
+        if (showing is null)
+        {
+            return;
+        }
+
+        if (Input.GetKeyUpFor(this, Key.Escape))
+        {
+            showing.Close();
+            return;
+        }
+
+        if (showing is TestRewardedAd video)
+        {
+            _videoElapsed += Time.UnscaledDeltaTime;
+            ShowVideoProgress();
+            if (_videoElapsed >= sdk.Settings.VideoSeconds)
+            {
+                video.Finish();
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Input.HoldsKeyboard(this))
+        {
+            Input.ReleaseKeyboard(this);
+        }
+    }
+
+    private static void Mark(Transform parent, Vector2 anchorMin, Vector2 anchorMax, float fontSize)
+    {
+        var mark = GuiElements.Panel(parent, "Test ad mark", anchorMin, anchorMax, s_mark);
+        GuiElements.Label(mark.Transform, "Text", Vector2.Zero, Vector2.One, TestAdMark, fontSize, s_ink, bold: true);
+    }
+
+    private void Build(TestAdsSdk sdk, Canvas canvas)
+    {
+        _sdk = sdk;
+        _canvas = canvas;
+        _interstitialView = BuildFullScreenView(
+            "Interstitial",
+            "Interstitial",
+            "An ad from the test ad network.\nIt closes with the button below or with Escape.");
+        _interstitialView.SetActive(false);
+
+        _videoView = BuildFullScreenView(
+            "Rewarded video",
+            "Rewarded video",
+            "Watch it to the end to earn the reward.\nClosing it early earns nothing.");
+        var card = _videoView.Transform.Find("Card") ?? _videoView.Transform;
+        _videoCountdown = GuiElements.Label(card, "Countdown", new Vector2(0.05f, 0.14f), new Vector2(0.95f, 0.28f), "", 52f, s_ink, bold: true);
+        GuiElements.Panel(card, "Track", new Vector2(0.08f, 0.06f), new Vector2(0.92f, 0.11f), s_track);
+        _videoProgress = GuiElements.Panel(card, "Progress", new Vector2(0.08f, 0.06f), new Vector2(0.92f, 0.11f), s_accent);
+        _videoProgress.FillAmount = 0f;
+        _videoView.SetActive(false);
+
+        var seconds = (int)MathF.Ceiling(sdk.Settings.VideoSeconds);
+        _countdownTexts = new string[seconds + 1];
+        for (var i = 0; i <= seconds; i++)
+        {
+            _countdownTexts[i] = i == 0 ? "Reward earned" : string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", i);
+        }
+    }
+
+    private GameObject BuildFullScreenView(string name, string title, string body)
+    {
+        var view = GuiElements.Panel(Transform, name, Vector2.Zero, Vector2.One, s_backdrop).GameObject;
+        Mark(view.Transform, new Vector2(0.04f, 0.93f), new Vector2(0.3f, 0.98f), 44f);
+        var card = GuiElements.Panel(view.Transform, "Card", new Vector2(0.08f, 0.3f), new Vector2(0.92f, 0.75f), s_card);
+        GuiElements.Label(card.Transform, "Title", new Vector2(0.05f, 0.72f), new Vector2(0.95f, 0.92f), title, 80f, s_ink, bold: true);
+        GuiElements.Label(card.Transform, "Body", new Vector2(0.08f, 0.32f), new Vector2(0.92f, 0.68f), body, 42f, s_ink);
+        GuiElements.Button(
+            view.Transform,
+            "Close",
+            new Vector2(0.3f, 0.14f),
+            new Vector2(0.7f, 0.22f),
+            CloseCaption,
+            56f,
+            s_accent,
+            Color.White,
+            () => _sdk?.Showing?.Close());
+        return view;
+    }
+
+    private void ShowVideoProgress()
+    {
+        var sdk = _sdk;
+        if (sdk is null || _videoCountdown is null || _videoProgress is null)
+        {
+            return;
+        }
+
+        var length = sdk.Settings.VideoSeconds;
+        _videoProgress.FillAmount = _videoElapsed / length;
+        var left = (int)MathF.Ceiling(MathF.Max(0f, length - _videoElapsed));
+        _videoCountdown.Value = _countdownTexts[Math.Min(left, _countdownTexts.Length - 1)];
+    }
+
+    private BannerElement? FindBanner(TestBannerView view)
+    {
+        foreach (var banner in _banners)
+        {
+            if (ReferenceEquals(banner.View, view))
+            {
+                return banner;
+            }
+        }
+
+        return null;
+    }
+
+    private BannerElement AddBanner(TestBannerView view)
+    {
+        var root = Gui.CreateElement("Banner", Transform);
+        var rect = root.GetComponent<RectTransform>()!;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 1f);
+        root.AddComponent<Image>().Color = s_card;
+        GuiElements.Panel(root.Transform, "Edge", Vector2.Zero, new Vector2(1f, 0.06f), s_accent);
+        var mark = GuiElements.Panel(root.Transform, "Test ad mark", new Vector2(0.02f, 0.2f), new Vector2(0.22f, 0.8f), s_mark);
+        var markText = GuiElements.Label(mark.Transform, "Text", Vector2.Zero, Vector2.One, TestAdMark, 10f, s_ink, bold: true);
+        var label = GuiElements.Label(root.Transform, "Text", new Vector2(0.25f, 0f), new Vector2(0.98f, 1f), BannerText, 10f, s_ink, Alignment.MiddleLeft);
+        root.SetActive(false);
+        var element = new BannerElement(view, root, rect, markText, label);
+        _banners.Add(element);
+        SizeBanners();
+        return element;
+    }
+
+    // The banner keeps the network's height in screen pixels whatever the canvas scale is.
+    private void SizeBanners()
+    {
+        if (_canvas is null || _banners.Count == 0)
+        {
+            return;
+        }
+
+        var scale = _canvas.ScaleFactor;
+        var height = scale > 0f ? Ads.CalculateBannerHeight() / scale : 0f;
+        foreach (var banner in _banners)
+        {
+            banner.Rect.SizeDelta = new Vector2(0f, height);
+            banner.Mark.FontSize = height * 0.28f;
+            banner.Label.FontSize = height * 0.3f;
+        }
+    }
+
+    private sealed record BannerElement(TestBannerView View, GameObject Root, RectTransform Rect, Text Mark, Text Label);
+}

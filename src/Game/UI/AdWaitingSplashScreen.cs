@@ -1,0 +1,111 @@
+using System.Globalization;
+using Tarnwick.Engine.Inputs;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
+using Tarnwick.Engine.Objects;
+
+namespace Tarnwick.UI;
+
+/// <summary>
+/// The splash that covers the screen for the first seconds after start, once per process: a little over
+/// <see cref="Timeout"/> seconds on a normal start, about half a second when the privacy-policy screen is
+/// due. While it is up it holds the keyboard; a click or any key closes it half a second later.
+/// </summary>
+public sealed class AdWaitingSplashScreen : Behaviour
+{
+    public const float Timeout = 5.0f;
+
+    /// <summary>How far a request to close brings the elapsed time: the splash then closes half a second later.</summary>
+    public const float ClosingElapsed = 4.5f;
+
+    public static AdWaitingSplashScreen? awss;
+
+    private static bool s_isNotFirstTime;
+
+    private float _elapsed;
+
+    /// <summary>Brings the splash to its last half second.</summary>
+    public void CloseSplashScreen() => _elapsed = MathF.Max(_elapsed, ClosingElapsed);
+
+    /// <summary>Lets the next splash show again, as at process start.</summary>
+    internal static void ResetForTests()
+    {
+        s_isNotFirstTime = false;
+        awss = null;
+    }
+
+    protected override void Awake()
+    {
+        Log.Info("AD_WATING_SPLASH_SCREEN 1 timescale: " + Format(Time.TimeScale));
+        if (s_isNotFirstTime)
+        {
+            Log.Info("AD_WATING_SPLASH_SCREEN 2");
+            GameObject.Destroy(GameObject);
+            return;
+        }
+
+        Log.Info("AD_WATING_SPLASH_SCREEN 3");
+        s_isNotFirstTime = true;
+        awss = this;
+        if (!SpecialFirstScreens.IsFirstScreenNormal)
+        {
+            _elapsed = MathF.Max(_elapsed, ClosingElapsed);
+        }
+
+        Input.HoldKeyboard(this);
+    }
+
+    protected override void Update()
+    {
+        if (Time.TimeScale < 0.01f)
+        {
+            Time.TimeScale = 1f;
+        }
+
+        Log.Info(string.Format(
+            CultureInfo.InvariantCulture,
+            "AD_WATING_SPLASH_SCREEN 5 elapsed: {0}   timeout: {1}    Time.deltaTime: {2}   Time scale: {3}",
+            _elapsed,
+            Timeout,
+            Time.DeltaTime,
+            Time.TimeScale));
+        if (_elapsed > Timeout)
+        {
+            Finish();
+            return;
+        }
+
+        _elapsed += Time.DeltaTime;
+        if (Input.GetAnyKeyDownFor(this))
+        {
+            CloseSplashScreen();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Input.HoldsKeyboard(this))
+        {
+            Input.ReleaseKeyboard(this);
+        }
+
+        if (ReferenceEquals(awss, this))
+        {
+            awss = null;
+        }
+    }
+
+    private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private void Finish()
+    {
+        Log.Info("AD_WATING_SPLASH_SCREEN 4");
+        Enabled = false;
+        Input.ReleaseKeyboard(this);
+        GameObject.Destroy(GameObject);
+        if (SpecialFirstScreens.IsFirstScreenNormal)
+        {
+            Ads.ads?.CancelEntryAd();
+        }
+    }
+}

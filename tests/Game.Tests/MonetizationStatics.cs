@@ -1,3 +1,4 @@
+using OrrinRating;
 using Tarnwick.UI;
 
 namespace Tarnwick.GameTests;
@@ -13,6 +14,9 @@ internal static class MonetizationStatics
         TestAdNetwork.instance = null;
         RewardedVideoAdsController.ResetForTests();
         AdWaitingSplashScreen.ResetForTests();
+        RatingManager.ResetForTests();
+        RatingSettings.ResetForTests();
+        RealTime.Clock = TimeProvider.System;
         ConsentData.ResetShared();
     }
 }

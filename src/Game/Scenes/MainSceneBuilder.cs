@@ -12,6 +12,7 @@ using Tarnwick.Strains;
 using Tarnwick.Scenes.Pages;
 using Tarnwick.UI;
 using Tarnwick.Engine.Assets;
+using OrrinRating;
 
 namespace Tarnwick.Scenes;
 
@@ -50,8 +51,9 @@ public static class MainSceneBuilder
     {
         OnlineServicesBuilder.Build();
 
-        // Before the session, so the ads start with the scene; after the services, whose house-ad button the ads show and hide.
+        // Before the session: its new game is counted by the rating prompt, and the ads start with the scene.
         AdsSceneBuilder.Build();
+        RatingSceneBuilder.Build();
 
         // The theme applier comes first so that the scenery has its pictures before it is fitted to the view.
         var themeApplier = new GameObject("Theme").AddComponent<ThemeApplier>();

@@ -1,3 +1,4 @@
+using OrrinRating;
 using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Objects;
 using Tarnwick.TestAds;
@@ -13,11 +14,16 @@ internal sealed class AdsWorld : IDisposable
 {
     public static readonly TestAdsSettings OneSecondLoads = new() { LoadDelaySeconds = 1f };
 
-    public AdsWorld(AdsSettings? ads = null)
+    public AdsWorld(AdsSettings? ads = null, RatingSettings? rating = null)
     {
         World = new GameplayWorld();
         AdsSdk.Clock = Clock;
+        RealTime.Clock = Clock;
         AdsSettings.Configure(ads ?? new AdsSettings { TestAds = OneSecondLoads });
+        if (rating is not null)
+        {
+            RatingSettings.Configure(rating);
+        }
     }
 
     public GameplayWorld World { get; }

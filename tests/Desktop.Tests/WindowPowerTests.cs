@@ -33,6 +33,7 @@ public sealed class WindowPowerTests(ITestOutputHelper output) : IDisposable
         using var display = VirtualDisplay.Start();
         using var game = GameProcess.Start(display, _data.Path);
         var window = game.WaitForWindow(s_startLimit);
+        game.WaitForTheSplashToClose(s_startLimit);
         Thread.Sleep(SettleMilliseconds);
         using var shot = Screenshot.Take(display.Name, window, Path.Combine(_shots, "full-board-badges.png"));
 
@@ -66,6 +67,7 @@ public sealed class WindowPowerTests(ITestOutputHelper output) : IDisposable
         using var display = VirtualDisplay.Start();
         using var game = GameProcess.Start(display, _data.Path);
         var window = game.WaitForWindow(s_startLimit);
+        game.WaitForTheSplashToClose(s_startLimit);
 
         // Let the first run's half second of warm-up end before the keys come.
         Thread.Sleep(1000);

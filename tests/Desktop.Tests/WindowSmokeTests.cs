@@ -46,6 +46,7 @@ public sealed partial class WindowSmokeTests : IDisposable
             first.AnswerConsent(window.Id, s_startLimit);
 
             first.WaitFor(() => first.Output.Contains("GuiSwitcher.Start() -> Tutorial.", StringComparison.Ordinal), s_startLimit, "the tutorial");
+            first.WaitForTheSplashToClose(s_startLimit);
             Thread.Sleep(800);
             using (var tutorial = Screenshot.Take(display.Name, window, Path.Combine(_shots, "tutorial.png")))
             {
@@ -95,6 +96,7 @@ public sealed partial class WindowSmokeTests : IDisposable
             using var second = GameProcess.Start(display, _data.Path);
             var secondWindow = second.WaitForWindow(s_startLimit);
             second.WaitFor(() => second.Output.Contains("Doing warmup.", StringComparison.Ordinal), s_startLimit, "the board's warm-up");
+            second.WaitForTheSplashToClose(s_startLimit);
 
             // The first launch set the last daily power a day back, so this one offers it; Enter collects it.
             Thread.Sleep(800);
@@ -132,6 +134,7 @@ public sealed partial class WindowSmokeTests : IDisposable
         var window = game.WaitForWindow(s_startLimit);
         game.AnswerConsent(window.Id, s_startLimit);
         game.WaitFor(() => game.Output.Contains("Doing warmup.", StringComparison.Ordinal), s_startLimit, "the board's warm-up");
+        game.WaitForTheSplashToClose(s_startLimit);
         Thread.Sleep(SettleMilliseconds);
         using var shot = Screenshot.Take(display.Name, window, Path.Combine(_shots, "era3.png"));
 
@@ -152,16 +155,18 @@ public sealed partial class WindowSmokeTests : IDisposable
         Assert.True(middle > 0.5, $"No page panel in the middle of the window ({middle:P0}): see {shot.Path}.");
         if (dimmedAround)
         {
-            var corner = shot.Mean(shot.Region(0, 0, 0.04, 0.03));
+            // The bottom corner: the top one is the test banner's, which stays above every page.
+            var corner = shot.Mean(shot.Region(0, 0.97, 0.04, 1));
             Assert.True(corner.R + corner.G + corner.B < 3 * 150, $"The page does not dim the window around it: see {shot.Path}.");
         }
     }
 
+    // The score bar starts below the test banner, which is 90 pixels (0.094 of the window) high.
     private static void AssertTheScoreIsDrawn(Screenshot shot)
     {
-        var bar = shot.Share(shot.Region(0.1, 0.005, 0.9, 0.09), IsPanel);
-        Assert.True(bar > 0.4, $"No score bar at the top of the window ({bar:P0}): see {shot.Path}.");
-        var digits = shot.Share(shot.Region(0.1, 0.03, 0.45, 0.09), colour => colour.Red < 110 && colour.Green < 90);
+        var bar = shot.Share(shot.Region(0.1, 0.1, 0.9, 0.185), IsPanel);
+        Assert.True(bar > 0.4, $"No score bar below the banner ({bar:P0}): see {shot.Path}.");
+        var digits = shot.Share(shot.Region(0.1, 0.125, 0.45, 0.185), colour => colour.Red < 110 && colour.Green < 90);
         Assert.True(digits > 0.01, $"No score digits in the score box: see {shot.Path}.");
     }
 

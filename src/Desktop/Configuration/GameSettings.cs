@@ -53,9 +53,40 @@ public sealed record ServiceSettings
     public string LeaderboardId { get; init; } = "";
 
     public RatingThresholds Rating { get; init; } = new();
+
+    /// <summary>"test" shows ads from the test ad network, "off" shows none.</summary>
+    public string Ads { get; init; } = AdsChoice.Test;
+
+    /// <summary>Devices that always receive test ads, separated by commas.</summary>
+    public string AdTestDeviceIds { get; init; } = "";
+
+    public TestAdNetworkSettings TestAds { get; init; } = new();
+
+    /// <summary>The store page the rating prompt's "rate now" opens (a market:// link or a web address).</summary>
+    public string StorePageUrl { get; init; } = "";
 }
 
-/// <summary>The ad-unit ids of the three ad slots.</summary>
+/// <summary>The values of <see cref="ServiceSettings.Ads"/>.</summary>
+public static class AdsChoice
+{
+    public const string Test = "test";
+    public const string Off = "off";
+}
+
+/// <summary>How the desktop's test ad network behaves.</summary>
+public sealed record TestAdNetworkSettings
+{
+    /// <summary>Seconds from an ad request to its answer.</summary>
+    public double LoadDelaySeconds { get; init; } = 1;
+
+    /// <summary>Every load fails, to try the failure paths by hand.</summary>
+    public bool FailLoads { get; init; }
+
+    /// <summary>How long a rewarded video runs before it earns its reward.</summary>
+    public double VideoSeconds { get; init; } = 5;
+}
+
+/// <summary>The ad-unit ids of the ad slots.</summary>
 public sealed record AdUnitIds
 {
     public string Banner { get; init; } = "";
@@ -63,6 +94,8 @@ public sealed record AdUnitIds
     public string Interstitial { get; init; } = "";
 
     public string Rewarded { get; init; } = "";
+
+    public string Entry { get; init; } = "";
 }
 
 /// <summary>When the rating prompt may show; every threshold is 0 (or off) unless set.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Extensions.Configuration;
+using Tarnwick.Engine.App;
 using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Desktop.Configuration;
@@ -64,6 +65,7 @@ public static class GameSettingsLoader
                 Banner = Text(c, "Services:AdUnitIds:Banner"),
                 Interstitial = Text(c, "Services:AdUnitIds:Interstitial"),
                 Rewarded = Text(c, "Services:AdUnitIds:Rewarded"),
+                Entry = Text(c, "Services:AdUnitIds:Entry"),
             },
             PrivacyPolicyUrl = WebAddress(c, "Services:PrivacyPolicyUrl", isBase: false),
             TermsUrl = WebAddress(c, "Services:TermsUrl", isBase: false),
@@ -77,6 +79,15 @@ public static class GameSettingsLoader
                 CustomEventsBetween = Value(c, "Services:Rating:CustomEventsBetween", 0f),
                 ShowAfterEachEvent = Value(c, "Services:Rating:ShowAfterEachEvent", false),
             },
+            Ads = AdsChoiceOf(c, "Services:Ads"),
+            AdTestDeviceIds = Text(c, "Services:AdTestDeviceIds"),
+            TestAds = new TestAdNetworkSettings
+            {
+                LoadDelaySeconds = NonNegativeSeconds(c, "Services:TestAds:LoadDelaySeconds", new TestAdNetworkSettings().LoadDelaySeconds),
+                FailLoads = Value(c, "Services:TestAds:FailLoads", false),
+                VideoSeconds = PositiveSeconds(c, "Services:TestAds:VideoSeconds", new TestAdNetworkSettings().VideoSeconds),
+            },
+            StorePageUrl = StoreAddress(c, "Services:StorePageUrl"),
         },
     };
 
@@ -163,6 +174,46 @@ public static class GameSettingsLoader
         }
 
         return isBase ? text.TrimEnd('/') : text;
+    }
+
+    private static double NonNegativeSeconds(IConfiguration c, string key, double fallback)
+    {
+        var seconds = Value(c, key, fallback);
+        if (seconds >= 0)
+        {
+            return seconds;
+        }
+
+        Log.Warning($"The setting {key} must not be a negative number of seconds, not {seconds.ToString(CultureInfo.InvariantCulture)}; {Describe(fallback)} is used.");
+        return fallback;
+    }
+
+    private static string AdsChoiceOf(IConfiguration c, string key)
+    {
+        var choice = Text(c, key).ToLowerInvariant();
+        switch (choice)
+        {
+            case "":
+                return AdsChoice.Test;
+            case AdsChoice.Test or AdsChoice.Off:
+                return choice;
+            default:
+                Log.Warning($"The setting {key} must be \"{AdsChoice.Test}\" or \"{AdsChoice.Off}\", not '{choice}'; \"{AdsChoice.Test}\" is used.");
+                return AdsChoice.Test;
+        }
+    }
+
+    // A store link is handed to the browser later; one that could never be opened is dropped now, with the reason.
+    private static string StoreAddress(IConfiguration c, string key)
+    {
+        var text = Text(c, key);
+        if (text.Length == 0 || ExternalUrl.TryGetBrowserUrl(text, out _, out var refusal))
+        {
+            return text;
+        }
+
+        Log.Warning($"The setting {key} cannot be opened ({refusal}); it is left empty.");
+        return "";
     }
 
     private static string Describe<T>(T value) => value switch

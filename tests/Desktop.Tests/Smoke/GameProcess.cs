@@ -50,6 +50,10 @@ internal sealed class GameProcess : IDisposable
         return (id!, geometry["X"], geometry["Y"], geometry["WIDTH"], geometry["HEIGHT"]);
     }
 
+    /// <summary>Waits until the start splash, which covers the window and takes the keys for its first seconds, has closed.</summary>
+    public void WaitForTheSplashToClose(TimeSpan limit) =>
+        WaitFor(() => Output.Contains("AD_WATING_SPLASH_SCREEN 4", StringComparison.Ordinal), limit, "the start splash to close");
+
     /// <summary>A real key press: down, a short hold, up.</summary>
     public void Tap(string window, string key)
     {

@@ -16,6 +16,7 @@ internal static class GameBoot
         else
         {
             ServicesWiring.Apply(settings.Services);
+            MonetizationWiring.Apply(settings);
             TarnwickGame.Boot(player);
         }
     }

@@ -1,0 +1,47 @@
+using OrrinRating;
+using Tarnwick.TestAds;
+
+namespace Tarnwick.Desktop.Configuration;
+
+/// <summary>Hands the ads and rating-prompt settings of <c>Services</c> to the game before it boots.</summary>
+internal static class MonetizationWiring
+{
+    public static void Apply(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var services = settings.Services;
+
+        // A profile run plays moves from its first frame; the splash would swallow them and the ads would blur its figures.
+        var mode = services.Ads == AdsChoice.Off || settings.Profile ? AdsMode.Off : AdsMode.Test;
+        AdsSettings.Configure(new AdsSettings
+        {
+            Mode = mode,
+            BannerAdUnitId = services.AdUnitIds.Banner,
+            InterstitialAdUnitId = services.AdUnitIds.Interstitial,
+            RewardedAdUnitId = services.AdUnitIds.Rewarded,
+            EntryAdUnitId = services.AdUnitIds.Entry,
+            TestDeviceIds = services.AdTestDeviceIds.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+            TestAds = new TestAdsSettings
+            {
+                LoadDelaySeconds = (float)services.TestAds.LoadDelaySeconds,
+                FailLoads = services.TestAds.FailLoads,
+                VideoSeconds = (float)services.TestAds.VideoSeconds,
+            },
+        });
+
+        var rating = services.Rating;
+        RatingSettings.Configure(new RatingSettings
+        {
+            Configuration = new RatingManager.Configuration
+            {
+                DaysBefore = rating.DaysBefore,
+                GameLaunchesBefore = rating.GameLaunchesBefore,
+                CustomEventsBefore = rating.CustomEventsBefore,
+                DaysBetween = rating.DaysBetween,
+                CustomEventsBetween = rating.CustomEventsBetween,
+                ShowAfterEachEvent = rating.ShowAfterEachEvent,
+            },
+            StorePageUrl = services.StorePageUrl,
+        });
+    }
+}

@@ -28,6 +28,12 @@ public sealed class Ads : Behaviour
 
     public bool isFirstScreenNormal;
 
+    /// <summary>The sliding house-ad button of the current scene.</summary>
+    public RetractableButton? HouseButton;
+
+    /// <summary>The sliding free-stuff (rewarded video) button of the current scene.</summary>
+    public RetractableButton? FreeStuffButton;
+
     /// <summary>Cleared when the facade registers; nothing reads it.</summary>
     public bool isEntryAdDone { get; set; }
 
@@ -53,13 +59,18 @@ public sealed class Ads : Behaviour
         return 32 * density;
     }
 
+    /// <summary>Shows both ad buttons and lets them slide in again.</summary>
     public void ShowAdButtons()
     {
+        ShowAdButton(HouseButton);
+        ShowAdButton(FreeStuffButton);
     }
 
-    /// <summary>Hides the ad buttons; called when an era is completed.</summary>
+    /// <summary>Hides both ad buttons; called when an era is completed.</summary>
     public void HideAdButtons()
     {
+        HideAdButton(HouseButton);
+        HideAdButton(FreeStuffButton);
     }
 
     public void ShowBanner()
@@ -137,6 +148,10 @@ public sealed class Ads : Behaviour
     {
         if (ads.IsAlive() && !ReferenceEquals(ads, this))
         {
+            // The registered facade outlives the scene; it takes over this scene's buttons, or an era
+            // completed after a reload could not hide them.
+            ads.HouseButton = HouseButton;
+            ads.FreeStuffButton = FreeStuffButton;
             GameObject.Destroy(GameObject);
         }
         else
@@ -172,6 +187,23 @@ public sealed class Ads : Behaviour
         if (ReferenceEquals(ads, this))
         {
             ads = null;
+        }
+    }
+
+    private static void ShowAdButton(RetractableButton? button)
+    {
+        if (button.IsAlive())
+        {
+            button.GameObject.SetActive(true);
+            button.StopForcedClosing();
+        }
+    }
+
+    private static void HideAdButton(RetractableButton? button)
+    {
+        if (button.IsAlive())
+        {
+            button.GameObject.SetActive(false);
         }
     }
 }

@@ -1,17 +1,23 @@
 using System.Numerics;
+using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Strains;
 using Tarnwick.UI;
 using Tarnwick.Utils;
 
 /// <summary>
 /// Adds the ads to a scene, configured from <see cref="AdsSettings.Current"/>: the facade (which keeps
-/// itself across scene loads), the rewarded-video controller and, while ads are on, the start splash.
+/// itself across scene loads) with the scene's sliding ad buttons, the rewarded-video controller and,
+/// while ads are on, the free-stuff button and the start splash. The house-ad button must be built already.
 /// </summary>
 public static class AdsSceneBuilder
 {
     public const int SplashSortingOrder = 900;
+
+    /// <summary>How high up the screen the free-stuff button sits, as a share of the screen height.</summary>
+    public const float FreeStuffButtonHeight = RetractableButtonTree.EdgeButtonHeight;
     public const string SplashTitle = "Tarnwick";
 
     private static readonly Color s_splashBackground = new(0.18f, 0.13f, 0.09f, 1f);
@@ -22,11 +28,26 @@ public static class AdsSceneBuilder
         var settings = AdsSettings.Current;
         var ads = new GameObject("Ads").AddComponent<Ads>();
         ads.areAdsDisabled = settings.AreAdsDisabled;
+        ads.HouseButton = GameObject.FindFirstObjectByType<HouseAdButton>(includeInactive: true)?.GetComponent<RetractableButton>();
         new GameObject("RewardedVideoAds").AddComponent<RewardedVideoAdsController>();
         if (!settings.AreAdsDisabled)
         {
+            ads.FreeStuffButton = BuildFreeStuffButton();
             BuildSplash();
         }
+    }
+
+    /// <summary>The sliding free-stuff button at the right edge, a power chest on its panel.</summary>
+    private static RetractableButton BuildFreeStuffButton()
+    {
+        var tree = RetractableButtonTree.Build("FreeStuffButton", isLeft: false, FreeStuffButtonHeight);
+        tree.Icon.Sprite = Resources.Load<Sprite>(StrainThemes.ChestSpriteName);
+        var button = tree.Root.AddComponent<FreeStuffButton>();
+        button.topButtonText = tree.Top;
+        button.bottomButtonText = tree.Bottom;
+        button.adButtonText = tree.Ad;
+        tree.Button.OnClick.AddListener(button.PlayVideo);
+        return tree.Retractable;
     }
 
     private static void BuildSplash()

@@ -19,7 +19,7 @@ public sealed class HouseAdButton : Behaviour
     public bool isAdNotClicked = true;
 
     private RetractableButton? _retractable;
-    private float _labelledHeight = -1f;
+    private RetractableButtonLabels? _labels;
 
     /// <summary>Bound to the button: reports the tap, slides the button out for good and opens the store page.</summary>
     public void OpenHouseAd()
@@ -35,9 +35,8 @@ public sealed class HouseAdButton : Behaviour
 
     protected override void Start()
     {
-        SetText(topText, Texts.HouseAdButtonTop);
-        SetText(bottomText, Texts.HouseAdButtonBottom);
-        SetText(adText, Texts.HouseAdButtonAd);
+        _labels = new RetractableButtonLabels(topText, bottomText, adText);
+        _labels.Show(Texts.HouseAdButtonTop, Texts.HouseAdButtonBottom, Texts.HouseAdButtonAd);
         _retractable = GetComponent<RetractableButton>();
         _retractable?.CloseButton();
     }
@@ -49,37 +48,6 @@ public sealed class HouseAdButton : Behaviour
             _retractable.UncloseButton();
         }
 
-        FitLabels();
-    }
-
-    // The panel grows and shrinks with the camera; the labels follow its height.
-    private void FitLabels()
-    {
-        var height = _retractable?.canvasTransform?.SizeDelta.Y ?? 0f;
-        if (height <= 0f || height == _labelledHeight)
-        {
-            return;
-        }
-
-        _labelledHeight = height;
-        SetSize(topText, height * 0.15f);
-        SetSize(bottomText, height * 0.15f);
-        SetSize(adText, height * 0.08f);
-    }
-
-    private static void SetSize(Text? label, float size)
-    {
-        if (label is not null)
-        {
-            label.FontSize = size;
-        }
-    }
-
-    private static void SetText(Text? label, string value)
-    {
-        if (label is not null)
-        {
-            label.Value = value;
-        }
+        _labels?.FitTo(_retractable);
     }
 }

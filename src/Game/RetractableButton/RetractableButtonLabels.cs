@@ -1,0 +1,48 @@
+using Tarnwick.Engine.Ui;
+
+/// <summary>
+/// The three labels of a sliding button's panel: two lines and the small "Ad" mark. The panel grows and
+/// shrinks with the camera, and the labels follow its height.
+/// </summary>
+public sealed class RetractableButtonLabels(Text? top, Text? bottom, Text? ad)
+{
+    private float _fittedHeight = -1f;
+
+    public void Show(string topText, string bottomText, string adText)
+    {
+        SetText(top, topText);
+        SetText(bottom, bottomText);
+        SetText(ad, adText);
+    }
+
+    /// <summary>Sizes the labels to the panel of <paramref name="button"/>; nothing happens while its height stays the same.</summary>
+    public void FitTo(RetractableButton? button)
+    {
+        var height = button?.canvasTransform?.SizeDelta.Y ?? 0f;
+        if (height <= 0f || height == _fittedHeight)
+        {
+            return;
+        }
+
+        _fittedHeight = height;
+        SetSize(top, height * 0.15f);
+        SetSize(bottom, height * 0.15f);
+        SetSize(ad, height * 0.08f);
+    }
+
+    private static void SetText(Text? label, string value)
+    {
+        if (label is not null)
+        {
+            label.Value = value;
+        }
+    }
+
+    private static void SetSize(Text? label, float size)
+    {
+        if (label is not null)
+        {
+            label.FontSize = size;
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Ui;
+
+/// <summary>
+/// The object tree of a sliding button at a screen edge: its own canvas, the sliding root with the
+/// <see cref="RetractableButton"/>, and the visible panel (a button) with an icon and three labels.
+/// </summary>
+public sealed record RetractableButtonTree(GameObject Root, RetractableButton Retractable, Button Button, Image Icon, Text Top, Text Bottom, Text Ad)
+{
+    /// <summary>The name of the painted panel behind buttons.</summary>
+    public const string ButtonPanelSprite = "ui/button";
+
+    /// <summary>How high up the screen the sliding buttons sit, as a share of its height: below the banner and the score bar.</summary>
+    public const float EdgeButtonHeight = 0.7f;
+
+    /// <summary>The sliding buttons' canvases draw above the board's GUI.</summary>
+    public const int CanvasSortingOrder = 5;
+
+    private static readonly Color s_panelColor = new(0.98f, 0.93f, 0.78f, 1f);
+    private static readonly Color s_labelColor = new(0.25f, 0.16f, 0.08f, 1f);
+
+    /// <summary>Builds the tree; <paramref name="heightShare"/> is how high up the screen the button sits.</summary>
+    public static RetractableButtonTree Build(string name, bool isLeft, float heightShare)
+    {
+        var canvas = Gui.CreateCanvas(name + "Canvas");
+        canvas.SortingOrder = CanvasSortingOrder;
+
+        var root = Gui.CreateElement(name, canvas.Transform);
+        var rootRect = root.GetComponent<RectTransform>()!;
+        rootRect.AnchorMin = rootRect.AnchorMax = new Vector2(0.5f, heightShare);
+        rootRect.SizeDelta = Vector2.Zero;
+        var retractable = root.AddComponent<RetractableButton>();
+        retractable.isLeft = isLeft;
+
+        var panel = Gui.CreateElement("Canvas", root.Transform);
+        retractable.canvasTransform = panel.GetComponent<RectTransform>();
+        var background = panel.AddComponent<Image>();
+        background.Sprite = Resources.Load<Sprite>(ButtonPanelSprite);
+        background.Color = background.Sprite is null ? s_panelColor : Color.White;
+        var button = panel.AddComponent<Button>();
+
+        var icon = Gui.CreateElement("Icon", panel.Transform).AddComponent<Image>();
+        Stretch(icon, new Vector2(0.14f, 0.34f), new Vector2(0.86f, 0.78f));
+        icon.PreserveAspect = true;
+        icon.Color = new Color(1f, 1f, 1f, 1f);
+
+        return new RetractableButtonTree(
+            root,
+            retractable,
+            button,
+            icon,
+            Label(panel, "Top", new Vector2(0f, 0.78f), new Vector2(1f, 0.94f)),
+            Label(panel, "Bottom", new Vector2(0f, 0.18f), new Vector2(1f, 0.34f)),
+            Label(panel, "Ad", new Vector2(0f, 0.08f), new Vector2(1f, 0.18f)));
+    }
+
+    private static Text Label(GameObject panel, string name, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var text = Gui.CreateElement(name, panel.Transform).AddComponent<Text>();
+        Stretch(text, anchorMin, anchorMax);
+        text.Alignment = Alignment.MiddleCenter;
+        text.WrapMode = TextWrapMode.Overflow;
+        text.Color = s_labelColor;
+        return text;
+    }
+
+    private static void Stretch(Graphic graphic, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var rect = graphic.GetComponent<RectTransform>()!;
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.SizeDelta = Vector2.Zero;
+    }
+}

@@ -2,6 +2,7 @@
 # Takes the README's screenshots from the real window on a private virtual X display, by real key presses
 # alone: one board per era, then a tour of every screen (the consent screen of a fresh install, the
 # tutorial, home and every page it leads to, and the era-completed page). Writes docs/screenshots/*.png.
+# The shots show the game's own screens, so the test ads (banner, start splash) are switched off for them.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh xvfb xauth xdotool x11-apps imagemagick
@@ -22,7 +23,7 @@ data="" pid="" window=""
 start() {
   data="$1"
   mkdir -p "$data"
-  dotnet "$game" --data-dir "$data" --language en > "$data/console.txt" 2>&1 &
+  dotnet "$game" --data-dir "$data" --language en --Services:Ads off > "$data/console.txt" 2>&1 &
   pid=$!
   window=""
   for _ in $(seq 1 100); do

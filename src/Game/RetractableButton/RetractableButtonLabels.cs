@@ -2,7 +2,8 @@ using Tarnwick.Engine.Ui;
 
 /// <summary>
 /// The three labels of a sliding button's panel: two lines and the small "Ad" mark. The panel grows and
-/// shrinks with the camera, and the labels follow its height.
+/// shrinks with the camera, and the labels follow its height; a label too long for its box (a longer
+/// word in another language, say) is made smaller until it fits.
 /// </summary>
 public sealed class RetractableButtonLabels(Text? top, Text? bottom, Text? ad)
 {
@@ -30,6 +31,18 @@ public sealed class RetractableButtonLabels(Text? top, Text? bottom, Text? ad)
         SetSize(ad, height * 0.08f);
     }
 
+    private static void SetSize(Text? label, float size)
+    {
+        if (label is null)
+        {
+            return;
+        }
+
+        var room = label.RectTransform.Size.X * 0.94f;
+        var width = string.IsNullOrEmpty(label.Value) ? 0f : Gui.TextMeasurer.Measure(label.Value, label.Font, size).X;
+        label.FontSize = width > room && room > 0f ? size * room / width : size;
+    }
+
     private static void SetText(Text? label, string value)
     {
         if (label is not null)
@@ -38,11 +51,4 @@ public sealed class RetractableButtonLabels(Text? top, Text? bottom, Text? ad)
         }
     }
 
-    private static void SetSize(Text? label, float size)
-    {
-        if (label is not null)
-        {
-            label.FontSize = size;
-        }
-    }
 }

@@ -6,7 +6,9 @@ using Tarnwick.Engine.Ui;
 
 /// <summary>
 /// The object tree of a sliding button at a screen edge: its own canvas, the sliding root with the
-/// <see cref="RetractableButton"/>, and the visible panel (a button) with an icon and three labels.
+/// <see cref="RetractableButton"/>, and the visible panel (a button) with an icon and three labels. Even
+/// fully open, the panel's outer part stays beyond the screen edge, so its content is centred on the part
+/// that shows.
 /// </summary>
 public sealed record RetractableButtonTree(GameObject Root, RetractableButton Retractable, Button Button, Image Icon, Text Top, Text Bottom, Text Ad)
 {
@@ -42,8 +44,11 @@ public sealed record RetractableButtonTree(GameObject Root, RetractableButton Re
         background.Color = background.Sprite is null ? s_panelColor : Color.White;
         var button = panel.AddComponent<Button>();
 
+        // The share of the panel beyond the screen edge when the button is open.
+        var hidden = (RetractableButton.width / 2f - RetractableButton.offsx) / RetractableButton.width;
+        var (from, to) = isLeft ? (hidden, 1f) : (0f, 1f - hidden);
         var icon = Gui.CreateElement("Icon", panel.Transform).AddComponent<Image>();
-        Stretch(icon, new Vector2(0.14f, 0.34f), new Vector2(0.86f, 0.78f));
+        Stretch(icon, new Vector2(from + 0.14f, 0.34f), new Vector2(to - 0.14f, 0.78f));
         icon.PreserveAspect = true;
         icon.Color = new Color(1f, 1f, 1f, 1f);
 
@@ -52,9 +57,9 @@ public sealed record RetractableButtonTree(GameObject Root, RetractableButton Re
             retractable,
             button,
             icon,
-            Label(panel, "Top", new Vector2(0f, 0.78f), new Vector2(1f, 0.94f)),
-            Label(panel, "Bottom", new Vector2(0f, 0.18f), new Vector2(1f, 0.34f)),
-            Label(panel, "Ad", new Vector2(0f, 0.08f), new Vector2(1f, 0.18f)));
+            Label(panel, "Top", new Vector2(from, 0.78f), new Vector2(to, 0.94f)),
+            Label(panel, "Bottom", new Vector2(from, 0.18f), new Vector2(to, 0.34f)),
+            Label(panel, "Ad", new Vector2(from, 0.08f), new Vector2(to, 0.18f)));
     }
 
     private static Text Label(GameObject panel, string name, Vector2 anchorMin, Vector2 anchorMax)

@@ -117,6 +117,10 @@ public sealed class GameSettingsLoaderTests : IDisposable
     [InlineData("Language", "fr", "The language 'fr' is not available (only \"en\" and \"de\" are); the system's language is used.")]
     [InlineData("Services:AnalyticsBaseUrl", "ftp://example.org", "The setting Services:AnalyticsBaseUrl is not an http or https address ('ftp://example.org'); it is left empty.")]
     [InlineData("Services:TermsUrl", "not a link", "The setting Services:TermsUrl is not an http or https address ('not a link'); it is left empty.")]
+    [InlineData("Services:Ads", "maybe", "The setting Services:Ads must be \"test\" or \"off\", not 'maybe'; \"test\" is used.")]
+    [InlineData("Services:TestAds:LoadDelaySeconds", "-1", "The setting Services:TestAds:LoadDelaySeconds must not be a negative number of seconds, not -1; 1 is used.")]
+    [InlineData("Services:TestAds:VideoSeconds", "0", "The setting Services:TestAds:VideoSeconds must be a positive number of seconds, not 0; 5 is used.")]
+    [InlineData("Services:StorePageUrl", "javascript:alert(1)", "The setting Services:StorePageUrl cannot be opened (only http, https and market links are opened, not 'javascript'); it is left empty.")]
     public void AnUnusableValueFallsBackToItsDefaultWithAWarning(string key, string value, string warning)
     {
         using var log = Log.Capture();
@@ -134,6 +138,25 @@ public sealed class GameSettingsLoaderTests : IDisposable
 
         Assert.Equal("https://promo.example.org", settings.Services.HouseAdsBaseUrl);
         Assert.Equal("https://example.org/privacy/", settings.Services.PrivacyPolicyUrl);
+    }
+
+    [Theory]
+    [InlineData("off", "off")]
+    [InlineData("OFF", "off")]
+    [InlineData("Test", "test")]
+    public void TheAdsChoiceIsCaseInsensitive(string value, string expected) => Assert.Equal(expected, Load("--Services:Ads", value).Services.Ads);
+
+    [Fact]
+    public void TheShippedSettingsFileHasTestAdsAndAPromptThatWaitsForANewPlayer()
+    {
+        File.Copy(Path.Combine(AppContext.BaseDirectory, GameSettingsLoader.FileName), _folder.File(GameSettingsLoader.FileName));
+
+        var services = Load().Services;
+
+        Assert.Equal(AdsChoice.Test, services.Ads);
+        Assert.Equal("test-banner", services.AdUnitIds.Banner);
+        Assert.True(services.Rating.DaysBefore > 0 && services.Rating.GameLaunchesBefore > 0 && services.Rating.CustomEventsBefore > 0);
+        Assert.StartsWith("market://details?id=", services.StorePageUrl, StringComparison.Ordinal);
     }
 
     [Fact]

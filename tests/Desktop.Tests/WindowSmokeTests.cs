@@ -79,6 +79,7 @@ public sealed partial class WindowSmokeTests : IDisposable
             Thread.Sleep(SettleMilliseconds);
             using var shot = Screenshot.Take(display.Name, window, Path.Combine(_shots, "first-run.png"));
             AssertTheBoardIsDrawn(shot);
+            AssertTheTestBannerIsDrawnAtTheTop(shot);
 
             Assert.Equal(0, first.Terminate(TimeSpan.FromSeconds(15)));
             Assert.Contains("Closing: SIGTERM received.", first.Output);
@@ -182,6 +183,17 @@ public sealed partial class WindowSmokeTests : IDisposable
             var distance = Math.Abs(centre.R - corner.R) + Math.Abs(centre.G - corner.G) + Math.Abs(centre.B - corner.B);
             Assert.True(distance > 30, $"The centre of the window looks like its corners: see {shot.Path}.");
         }
+    }
+
+    // The banner is 90 pixels high in this window (a tenth of it): a light strip with the yellow "Test ad" mark at its left.
+    private static void AssertTheTestBannerIsDrawnAtTheTop(Screenshot shot)
+    {
+        var strip = shot.Mean(shot.Region(0.3, 0.005, 0.95, 0.08));
+        Assert.True(strip.R > 220 && strip.G > 220 && strip.B > 230, $"No light banner across the top: see {shot.Path}.");
+        var mark = shot.Count(shot.Region(0, 0, 0.3, 0.09), c => c.Red > 230 && c.Green is > 180 and < 235 && c.Blue < 110);
+        Assert.True(mark > 1000, $"The banner's \"Test ad\" mark is missing ({mark} yellow pixels): see {shot.Path}.");
+        var below = shot.Mean(shot.Region(0.3, 0.12, 0.95, 0.2));
+        Assert.False(below.R > 220 && below.G > 220 && below.B > 230, $"The banner reaches too far down: see {shot.Path}.");
     }
 
     // Cell (X, Y) of a record starts at byte 2 × (4X + Y) with its level.

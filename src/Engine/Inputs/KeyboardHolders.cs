@@ -1,10 +1,13 @@
+using Tarnwick.Engine.Objects;
+
 namespace Tarnwick.Engine.Inputs;
 
 /// <summary>
 /// Who holds the keyboard, as a full-window overlay does (a splash, an ad in its own window on a phone):
-/// while anyone holds it, nothing else sees a key. The newest holder reads the keys. A hold takes effect at
-/// once; a release takes effect when the next frame begins, so the key that closed an overlay is not seen
-/// by anyone else in that frame either.
+/// while anyone holds it, nothing else sees a key. The newest holder reads the keys, and so do the
+/// components below it when it is a component (the controls of a dialog that holds the keyboard). A hold
+/// takes effect at once; a release takes effect when the next frame begins, so the key that closed an
+/// overlay is not seen by anyone else in that frame either.
 /// </summary>
 internal sealed class KeyboardHolders
 {
@@ -13,9 +16,17 @@ internal sealed class KeyboardHolders
 
     public bool IsHeld => _holders.Count > 0;
 
-    /// <summary>True when keys are free for everybody, or <paramref name="reader"/> is the newest holder.</summary>
-    public bool MayRead(object? reader) =>
-        _holders.Count == 0 || (reader is not null && ReferenceEquals(_holders[^1], reader));
+    /// <summary>True when keys are free for everybody, or <paramref name="reader"/> is the newest holder or lies below it.</summary>
+    public bool MayRead(object? reader)
+    {
+        if (_holders.Count == 0)
+        {
+            return true;
+        }
+
+        var holder = _holders[^1];
+        return reader is not null && (ReferenceEquals(holder, reader) || IsBelow(reader, holder));
+    }
 
     public void Hold(object holder)
     {
@@ -42,6 +53,24 @@ internal sealed class KeyboardHolders
         }
 
         _leaving.Clear();
+    }
+
+    private static bool IsBelow(object reader, object holder)
+    {
+        if (reader is not Component component || holder is not Component holding)
+        {
+            return false;
+        }
+
+        for (var t = component.Transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, holding.Transform))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Clear()

@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Inputs;
+using Tarnwick.Engine.Objects;
 
 namespace Tarnwick.Engine.Tests.Inputs;
 
@@ -73,6 +74,24 @@ public sealed class KeyboardHoldTests
     }
 
     [Fact]
+    public void TheComponentsBelowAHoldingComponentReadTooAndNoOneElse()
+    {
+        var dialog = new GameObject("Dialog").AddComponent<Probe>();
+        var control = new GameObject("Control");
+        control.Transform.SetParent(dialog.Transform, worldPositionStays: false);
+        var inside = control.AddComponent<Probe>();
+        var outside = new GameObject("Board").AddComponent<Probe>();
+        Input.HoldKeyboard(dialog);
+        InputWorld.Feed.KeyDown(Key.Tab);
+        _world.Frame();
+
+        Assert.True(Input.GetKeyDownFor(dialog, Key.Tab));
+        Assert.True(Input.GetKeyDownFor(inside, Key.Tab));
+        Assert.False(Input.GetKeyDownFor(outside, Key.Tab));
+        Assert.False(Input.GetKeyDown(Key.Tab));
+    }
+
+    [Fact]
     public void ANewPlayerStartsWithAFreeKeyboard()
     {
         Input.HoldKeyboard(_overlay);
@@ -82,5 +101,9 @@ public sealed class KeyboardHoldTests
 
         Assert.False(Input.IsKeyboardHeld);
         Assert.True(Input.GetKeyDown(Key.A));
+    }
+
+    private sealed class Probe : Behaviour
+    {
     }
 }

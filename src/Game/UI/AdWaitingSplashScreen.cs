@@ -8,8 +8,9 @@ namespace Tarnwick.UI;
 
 /// <summary>
 /// The splash that covers the screen for the first seconds after start, once per process: a little over
-/// <see cref="Timeout"/> seconds on a normal start, about half a second when the privacy-policy screen is
-/// due. While it is up it holds the keyboard; a click or any key closes it half a second later.
+/// <see cref="Timeout"/> seconds on a normal start, about half a second when the tutorial or the
+/// privacy-policy screen opens first. While it is up it holds the keyboard; a click or any key closes it
+/// half a second later.
 /// </summary>
 public sealed class AdWaitingSplashScreen : Behaviour
 {
@@ -23,6 +24,14 @@ public sealed class AdWaitingSplashScreen : Behaviour
     private static bool s_isNotFirstTime;
 
     private float _elapsed;
+
+    /// <summary>
+    /// Whether this start opens with the home screen. The stored kind alone cannot tell: start-up has already
+    /// stored "normal" for the next launch when this one opens with the tutorial.
+    /// </summary>
+    public static bool IsNormalStart =>
+        SpecialFirstScreens.IsFirstScreenNormal &&
+        SpecialFirstScreens.FirstScreenOfThisLaunch is null or SpecialFirstScreens.FirstScreenKind.Normal;
 
     /// <summary>Brings the splash to its last half second.</summary>
     public void CloseSplashScreen() => _elapsed = MathF.Max(_elapsed, ClosingElapsed);
@@ -47,7 +56,7 @@ public sealed class AdWaitingSplashScreen : Behaviour
         Log.Info("AD_WATING_SPLASH_SCREEN 3");
         s_isNotFirstTime = true;
         awss = this;
-        if (!SpecialFirstScreens.IsFirstScreenNormal)
+        if (!IsNormalStart)
         {
             _elapsed = MathF.Max(_elapsed, ClosingElapsed);
         }
@@ -103,7 +112,7 @@ public sealed class AdWaitingSplashScreen : Behaviour
         Enabled = false;
         Input.ReleaseKeyboard(this);
         GameObject.Destroy(GameObject);
-        if (SpecialFirstScreens.IsFirstScreenNormal)
+        if (IsNormalStart)
         {
             Ads.ads?.CancelEntryAd();
         }

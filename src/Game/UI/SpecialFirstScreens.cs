@@ -28,9 +28,13 @@ public static class SpecialFirstScreens
 
     public static bool IsFirstScreenNormal => PlayerPrefs.GetInt(RequiredFirstScreenKey) == (int)FirstScreenKind.Normal;
 
+    /// <summary>The first screen of this launch, as decided at start-up; none before the decision.</summary>
+    public static FirstScreenKind? FirstScreenOfThisLaunch { get; private set; }
+
     public static FirstScreenKind DecideRequiredFirstScreenKind()
     {
         var stored = PlayerPrefs.GetInt(RequiredFirstScreenKey);
+        FirstScreenOfThisLaunch = (FirstScreenKind)stored;
         if (stored == (int)FirstScreenKind.Tutorial)
         {
             PlayerPrefs.SetInt(RequiredFirstScreenKey, (int)FirstScreenKind.Normal);
@@ -101,7 +105,11 @@ public static class SpecialFirstScreens
         return true;
     }
 
-    internal static void ResetForTests() => s_didHandleDailyPower = false;
+    internal static void ResetForTests()
+    {
+        s_didHandleDailyPower = false;
+        FirstScreenOfThisLaunch = null;
+    }
 
     private static void StoreTime(DateTime utc) => PlayerPrefs.SetString(LastPCKey, FormatTime(utc));
 }

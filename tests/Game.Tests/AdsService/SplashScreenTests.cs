@@ -18,6 +18,7 @@ public sealed class SplashScreenTests : IDisposable
     [Fact]
     public void ANormalStartIsCoveredForFiveSecondsThenTheSplashCloses()
     {
+        PlayerPrefs.SetInt(SpecialFirstScreens.RequiredFirstScreenKey, (int)SpecialFirstScreens.FirstScreenKind.Normal);
         _ads.World.Boot();
         Assert.True(IsUp);
         Assert.True(_ads.Logged("AD_WATING_SPLASH_SCREEN 1 timescale: 1"));
@@ -31,10 +32,18 @@ public sealed class SplashScreenTests : IDisposable
         Assert.False(Input.IsKeyboardHeld);
     }
 
-    [Fact]
-    public void WhenThePrivacyPolicyScreenComesFirstTheSplashStaysHalfASecond()
+    [Theory]
+    [InlineData(SpecialFirstScreens.FirstScreenKind.Tutorial)] // the very first launch
+    [InlineData(SpecialFirstScreens.FirstScreenKind.PrivacyPolicy)]
+    public void WhenTheTutorialOrThePrivacyPolicyComesFirstTheSplashStaysHalfASecond(SpecialFirstScreens.FirstScreenKind first)
     {
-        PlayerPrefs.SetInt(SpecialFirstScreens.RequiredFirstScreenKey, (int)SpecialFirstScreens.FirstScreenKind.PrivacyPolicy);
+        // Nothing stored means the very first launch.
+        PlayerPrefs.DeleteKey(SpecialFirstScreens.RequiredFirstScreenKey);
+        if (first != SpecialFirstScreens.FirstScreenKind.Tutorial)
+        {
+            PlayerPrefs.SetInt(SpecialFirstScreens.RequiredFirstScreenKey, (int)first);
+        }
+
         _ads.World.Boot();
         Assert.True(IsUp);
 
@@ -45,10 +54,12 @@ public sealed class SplashScreenTests : IDisposable
     [Fact]
     public void AKeyClosesTheSplashHalfASecondLaterAndMovesNothing()
     {
+        PlayerPrefs.SetInt(SpecialFirstScreens.RequiredFirstScreenKey, (int)SpecialFirstScreens.FirstScreenKind.Normal);
         _ads.World.Boot();
         var board = GameplayWorld.Levels(_ads.World.Game);
 
         _ads.PressEveryMoveKey();
+
         Assert.True(IsUp);
         Assert.Equal(board, GameplayWorld.Levels(_ads.World.Game));
 
@@ -60,6 +71,7 @@ public sealed class SplashScreenTests : IDisposable
     [Fact]
     public void AClickOnTheSplashClosesIt()
     {
+        PlayerPrefs.SetInt(SpecialFirstScreens.RequiredFirstScreenKey, (int)SpecialFirstScreens.FirstScreenKind.Normal);
         _ads.World.Boot();
 
         _ads.World.Tap(new Vector2(360f, 640f));

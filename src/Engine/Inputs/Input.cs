@@ -47,6 +47,9 @@ public static class Input
     /// <summary><see cref="GetKeyUp"/> as <paramref name="reader"/> sees it: it also reads while it holds the keyboard.</summary>
     public static bool GetKeyUpFor(object reader, Key key) => State.GetKeyUpFor(reader, key);
 
+    /// <summary><see cref="GetKey"/> as <paramref name="reader"/> sees it: it also reads while it holds the keyboard.</summary>
+    public static bool GetKeyFor(object reader, Key key) => State.GetKeyFor(reader, key);
+
     /// <summary>True when any key went down during this frame, as <paramref name="reader"/> sees it.</summary>
     public static bool GetAnyKeyDownFor(object reader) => State.GetAnyKeyDownFor(reader);
 

@@ -42,6 +42,8 @@ internal sealed class InputState
 
     public bool GetKeyUpFor(object reader, Key key) => _holders.MayRead(reader) && _keyboard.WentUp(key);
 
+    public bool GetKeyFor(object reader, Key key) => _holders.MayRead(reader) && _keyboard.IsHeld(key);
+
     public bool GetAnyKeyDownFor(object reader) => _holders.MayRead(reader) && _keyboard.AnyWentDown();
 
     public void HoldKeyboard(object holder)

@@ -7,8 +7,10 @@ using Tarnwick.Engine.Rendering;
 namespace Tarnwick.Engine.Ui.Navigation;
 
 /// <summary>
-/// Makes the controls below its object usable by keyboard. The most recently shown scope is the one that
-/// listens: Tab and Shift+Tab move the focus through its usable buttons and toggles in hierarchy order,
+/// Makes the controls below its object usable by keyboard, and any guests: controls elsewhere (a sliding
+/// button on a canvas of its own) that join its order after its own. The most recently shown scope is the
+/// one that listens, and it reads the keys as itself, so it works inside a dialog that holds the keyboard:
+/// Tab and Shift+Tab move the focus through its usable buttons and toggles in hierarchy order,
 /// the arrow keys move it to the nearest control in that direction (unless <see cref="ArrowKeysMoveFocus"/>
 /// is off, when the arrows belong to something else), and Enter or Space uses the focused control as a
 /// click would. The focused control wears a frame drawn over it.
@@ -19,6 +21,7 @@ public sealed class FocusScope : Behaviour
     public const float FrameMargin = 8f;
 
     private readonly List<Selectable> _candidates = new(16);
+    private readonly List<Selectable> _guests = new(2);
     private GameObject? _frame;
     private bool _focusFirstPending;
     private Vector2? _lostFocusAt;
@@ -41,6 +44,18 @@ public sealed class FocusScope : Behaviour
     public static FocusScope? Current => CurrentOf(World.Current);
 
     private List<FocusScope> Shown => GameObject.World.FocusScopes;
+
+    /// <summary>Adds <paramref name="control"/> from outside the scope's tree to its keyboard order, after its own controls.</summary>
+    public void AddGuest(Selectable control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        if (!_guests.Contains(control))
+        {
+            _guests.Add(control);
+        }
+    }
+
+    public void RemoveGuest(Selectable control) => _guests.Remove(control);
 
     /// <summary>Moves the focus to <paramref name="control"/> (none clears it).</summary>
     public void Focus(Selectable? control)
@@ -193,15 +208,15 @@ public sealed class FocusScope : Behaviour
             }
         }
 
-        if (Input.GetKeyDown(Key.Tab))
+        if (Input.GetKeyDownFor(this, Key.Tab))
         {
-            MoveFocus(Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? -1 : 1);
+            MoveFocus(Input.GetKeyFor(this, Key.LeftShift) || Input.GetKeyFor(this, Key.RightShift) ? -1 : 1);
         }
         else if (ArrowKeysMoveFocus && ArrowDirection() is { } direction)
         {
             MoveFocus(direction);
         }
-        else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space))
+        else if (Input.GetKeyDownFor(this, Key.Enter) || Input.GetKeyDownFor(this, Key.KeypadEnter) || Input.GetKeyDownFor(this, Key.Space))
         {
             Submit();
         }
@@ -227,28 +242,28 @@ public sealed class FocusScope : Behaviour
         return null;
     }
 
-    private static Vector2? ArrowDirection()
+    private Vector2? ArrowDirection()
     {
-        if (Input.GetKeyDown(Key.Up))
+        if (Input.GetKeyDownFor(this, Key.Up))
         {
             return Vector2.UnitY;
         }
 
-        if (Input.GetKeyDown(Key.Down))
+        if (Input.GetKeyDownFor(this, Key.Down))
         {
             return -Vector2.UnitY;
         }
 
-        if (Input.GetKeyDown(Key.Left))
+        if (Input.GetKeyDownFor(this, Key.Left))
         {
             return -Vector2.UnitX;
         }
 
-        return Input.GetKeyDown(Key.Right) ? Vector2.UnitX : null;
+        return Input.GetKeyDownFor(this, Key.Right) ? Vector2.UnitX : null;
     }
 
     private bool IsUsable(Selectable? control) =>
-        control.IsAlive() && control.IsInteractable() && IsBelowThis(control.Transform);
+        control.IsAlive() && control.IsInteractable() && (IsBelowThis(control.Transform) || _guests.Contains(control));
 
     private bool IsBelowThis(Transform transform)
     {
@@ -267,6 +282,8 @@ public sealed class FocusScope : Behaviour
     {
         _candidates.Clear();
         GameObject.CollectInChildren(_candidates, includeInactive: false);
+        _guests.RemoveAll(static guest => !guest.IsAlive());
+        _candidates.AddRange(_guests);
         _candidates.RemoveAll(static control => !control.IsInteractable());
     }
 

@@ -141,6 +141,45 @@ public sealed class FocusScopeTests : GuiTestBase
         Assert.Equal("Play", scope.Focused!.Name);
     }
 
+    [Fact]
+    public void A_guest_from_another_canvas_joins_the_order_after_the_scopes_own_controls_until_it_leaves()
+    {
+        var (scope, _) = Page("Info", "Exit");
+        var (_, slider) = Page("FreePower");
+        slider.GetComponent<FocusScope>()!.Enabled = false;
+        var guest = (Button)Get("FreePower");
+        scope.AddGuest(guest);
+        Step();
+
+        Input.Feed.KeyDown(Key.LeftShift);
+        Press(Key.Tab);
+        Input.Feed.KeyUp(Key.LeftShift);
+        Assert.Same(guest, scope.Focused);
+        Press(Key.Enter);
+        Assert.Equal(["FreePower"], _clicks);
+
+        scope.RemoveGuest(guest);
+        Press(Key.Tab);
+        Press(Key.Tab);
+        Assert.Contains(scope.Focused!.Name, new[] { "Info", "Exit" });
+    }
+
+    [Fact]
+    public void A_scope_inside_a_dialog_that_holds_the_keyboard_still_listens_and_no_other_does()
+    {
+        var (home, _) = Page("Menu");
+        var (dialogScope, dialog) = Page("Later", "Never");
+        Input.HoldKeyboard(dialog);
+        Step();
+
+        Press(Key.Tab);
+        Press(Key.Enter);
+
+        Assert.Equal("Never", dialogScope.Focused!.Name);
+        Assert.Equal(["Never"], _clicks);
+        Assert.Null(home.Focused);
+    }
+
     private (FocusScope Scope, Canvas Canvas) Page(params string[] buttons)
     {
         var canvas = RootCanvas("Page" + buttons[0]);

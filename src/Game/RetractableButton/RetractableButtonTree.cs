@@ -6,7 +6,8 @@ using Tarnwick.Engine.Ui;
 
 /// <summary>
 /// The object tree of a sliding button at a screen edge: its own canvas, the sliding root with the
-/// <see cref="RetractableButton"/>, and the visible panel (a button) with an icon and three labels. Even
+/// <see cref="RetractableButton"/> (reachable by keyboard from the home page while it is out), and the
+/// visible panel (a button) with an icon and three labels. Even
 /// fully open, the panel's outer part stays beyond the screen edge, so its content is centred on the part
 /// that shows.
 /// </summary>
@@ -36,6 +37,7 @@ public sealed record RetractableButtonTree(GameObject Root, RetractableButton Re
         rootRect.SizeDelta = Vector2.Zero;
         var retractable = root.AddComponent<RetractableButton>();
         retractable.isLeft = isLeft;
+        root.AddComponent<RetractableButtonKeyboard>();
 
         var panel = Gui.CreateElement("Canvas", root.Transform);
         retractable.canvasTransform = panel.GetComponent<RectTransform>();

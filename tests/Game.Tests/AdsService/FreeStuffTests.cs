@@ -3,6 +3,7 @@ using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Scenes;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Navigation;
 using Tarnwick.Powers;
 using Tarnwick.Scenes;
 using Tarnwick.UI;
@@ -63,6 +64,31 @@ public sealed class FreeStuffTests : IDisposable
         _ads.StepSeconds(50f);
         Assert.True(Button.isButtonNotShown);
         Assert.Equal(before + 1, Powers);
+    }
+
+    [Fact]
+    public void TheKeyboardAloneReachesTheButtonFromTheHomePageAndEarnsThePower()
+    {
+        _ads.Boot();
+        _ads.StepUntil(() => !Button.isButtonNotShown);
+        _ads.StepSeconds(0.6f);
+        var before = Powers;
+
+        Input.Feed.KeyDown(Key.LeftShift);
+        _ads.World.Press(Key.Tab);
+        Input.Feed.KeyUp(Key.LeftShift);
+        Assert.Same(Button.GetComponentInChildren<Button>(), FocusScope.Current!.Focused);
+        _ads.World.Press(Key.Enter);
+        Assert.True(_ads.Overlay.IsVideoDrawn);
+
+        _ads.StepSeconds(5.2f);
+        Assert.Equal(before + 1, Powers);
+
+        // Gone from the keyboard order while it is away.
+        Input.Feed.KeyDown(Key.LeftShift);
+        _ads.World.Press(Key.Tab);
+        Input.Feed.KeyUp(Key.LeftShift);
+        Assert.NotSame(Button.GetComponentInChildren<Button>(), FocusScope.Current!.Focused);
     }
 
     [Fact]

@@ -2,20 +2,25 @@ using Tarnwick.UI;
 
 namespace OrrinRating;
 
-/// <summary>The words of the rating dialog: a title, a body and the three choices.</summary>
+/// <summary>
+/// The words of the rating dialog, a title, a body and the three choices, kept in the game's text table:
+/// the fields name the texts, the properties give them in the current language.
+/// </summary>
 public sealed record RatingDialogTexts(string title, string body, string now, string later, string no)
 {
-    public string Title => title;
+    /// <summary>The dialog's texts in the game's text table.</summary>
+    public static readonly RatingDialogTexts TextTable = new(
+        nameof(Texts.RateOurApp), nameof(Texts.RateText), nameof(Texts.RateYes), nameof(Texts.RateLater), nameof(Texts.RateNo));
 
-    public string Body => body;
+    public string Title => Words(title);
 
-    public string Now => now;
+    public string Body => Words(body);
 
-    public string Later => later;
+    public string Now => Words(now);
 
-    public string No => no;
+    public string Later => Words(later);
 
-    /// <summary>The dialog's words in the current language, from the game's text table.</summary>
-    public static RatingDialogTexts FromTextTable() =>
-        new(Texts.RateOurApp, Texts.RateText, Texts.RateYes, Texts.RateLater, Texts.RateNo);
+    public string No => Words(no);
+
+    private static string Words(string name) => TextFromI18nProvider.GetI18nText(name) ?? name;
 }

@@ -7,7 +7,7 @@ public sealed class ToggleMainUIOppositeToRatingUI : Behaviour
 {
     private bool _wasActive;
 
-    /// <summary>The rating dialog's object; none until the rating prompt arrives.</summary>
+    /// <summary>The rating dialog's object; the registered rating manager's dialog when unset.</summary>
     public GameObject? RatingUI { get; set; }
 
     /// <summary>The main GUI; the GUI switcher's object when unset.</summary>
@@ -22,6 +22,11 @@ public sealed class ToggleMainUIOppositeToRatingUI : Behaviour
             {
                 return;
             }
+        }
+
+        if (!RatingUI.IsAlive())
+        {
+            RatingUI = OrrinRating.RatingManager.rm?.dialogUI is { } dialog && dialog.IsAlive() ? dialog.GameObject : null;
         }
 
         var ratingActive = RatingUI.IsAlive() && RatingUI.ActiveInHierarchy;

@@ -5,6 +5,8 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Ui;
 using Tarnwick.GameTests.AdsService;
+using Tarnwick.Scenes.Pages;
+using Tarnwick.UI;
 
 namespace Tarnwick.GameTests.RatingPrompt;
 
@@ -62,6 +64,41 @@ public sealed class RatingDialogTests : IDisposable
         Assert.NotNull(Manager.scheduler);
         _game.World.Step();
         Assert.False(Input.IsKeyboardHeld);
+    }
+
+    [Fact]
+    public void WhileTheDialogIsUpTheMainGuiIsHiddenAndEscapeOpensNoExitDialog()
+    {
+        ShowDialog();
+        _game.World.Step();
+        var gui = GameObject.FindFirstObjectByType<GuiSwitcher>(includeInactive: true)!;
+        Assert.False(gui.GameObject.ActiveSelf);
+
+        _game.World.Press(Key.Escape);
+        _game.World.StepFrames(2);
+
+        Assert.True(gui.GameObject.ActiveSelf);
+        Assert.NotEqual(PageNames.ExitConfirmation, gui.CurrentPageName);
+    }
+
+    [Theory]
+    [InlineData(new Key[0], "Rate Later")] // the keyboard starts on "later"
+    [InlineData(new[] { Key.Down }, "Rate Never")]
+    [InlineData(new[] { Key.Up }, "Rate Now")]
+    public void TheKeyboardAloneAnswersTheDialog(Key[] moves, string answer)
+    {
+        ShowDialog();
+        _game.World.Step();
+
+        foreach (var key in moves)
+        {
+            _game.World.Press(key);
+        }
+
+        _game.World.Press(Key.Enter);
+
+        Assert.False(IsDialogUp);
+        Assert.Equal(answer, RatingEvents().First());
     }
 
     [Fact]

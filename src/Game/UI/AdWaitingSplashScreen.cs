@@ -85,6 +85,9 @@ public sealed class AdWaitingSplashScreen : Behaviour
         }
 
         _elapsed += Time.DeltaTime;
+
+        // It covers everything, a dialog that opened under it included: the keys stay its own.
+        Input.HoldKeyboard(this);
         if (Input.GetAnyKeyDownFor(this))
         {
             CloseSplashScreen();

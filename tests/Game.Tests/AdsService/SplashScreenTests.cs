@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrrinRating;
 using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
@@ -66,6 +67,28 @@ public sealed class SplashScreenTests : IDisposable
         _ads.StepSeconds(0.55f);
         Assert.False(IsUp);
         Assert.True(Time.UnscaledTime < 1.5f);
+    }
+
+    [Fact]
+    public void KeysPressedOverTheSplashNeverReachADialogThatOpenedUnderIt()
+    {
+        // A player of some days and launches, whose next new game brings the rating prompt.
+        RatingSettings.Configure(new RatingSettings { Configuration = new RatingManager.Configuration() });
+        PlayerPrefs.SetInt(RatingScheduler.GameLaunchedCountKey, 5);
+        PlayerPrefs.SetString(RealTime.key, $"{{\"SystemTime\":{_ads.Clock.GetUtcNow().UtcTicks},\"Elapsed\":{TimeSpan.FromDays(3).Ticks}}}");
+        var prompt = _ads;
+        prompt.World.Boot();
+        Assert.True(RatingManager.rm!.dialogUI!.GameObject.ActiveSelf);
+        Assert.True(IsUp);
+
+        prompt.World.Press(Key.Escape);
+        prompt.StepSeconds(0.6f);
+        Assert.False(IsUp);
+        Assert.True(RatingManager.rm.dialogUI.GameObject.ActiveSelf);
+        Assert.Equal(0, prompt.World.EventCount("Rate Later"));
+
+        prompt.World.Press(Key.Escape);
+        Assert.Equal(1, prompt.World.EventCount("Rate Later"));
     }
 
     [Fact]

@@ -130,6 +130,8 @@ public sealed class TestAdsOverlay : Behaviour
             return;
         }
 
+        // A full-window ad covers every dialog, also one opened under it: the keys stay its own.
+        Input.HoldKeyboard(this);
         if (Input.GetKeyUpFor(this, Key.Escape))
         {
             showing.Close();

@@ -80,6 +80,7 @@ public sealed partial class WindowSmokeTests : IDisposable
             using var shot = Screenshot.Take(display.Name, window, Path.Combine(_shots, "first-run.png"));
             AssertTheBoardIsDrawn(shot);
             AssertTheTestBannerIsDrawnAtTheTop(shot);
+            WatchARewardedVideoByKeyboard(first, display, window);
 
             Assert.Equal(0, first.Terminate(TimeSpan.FromSeconds(15)));
             Assert.Contains("Closing: SIGTERM received.", first.Output);
@@ -183,6 +184,28 @@ public sealed partial class WindowSmokeTests : IDisposable
             var distance = Math.Abs(centre.R - corner.R) + Math.Abs(centre.G - corner.G) + Math.Abs(centre.B - corner.B);
             Assert.True(distance > 30, $"The centre of the window looks like its corners: see {shot.Path}.");
         }
+    }
+
+    // Shift+Tab on the home page reaches the free-power button (the last in its keyboard order) once it is
+    // out; Enter plays the test video, which earns a power when it has run its five seconds.
+    private void WatchARewardedVideoByKeyboard(GameProcess game, VirtualDisplay display, (string Id, int X, int Y, int Width, int Height) window)
+    {
+        game.WaitFor(() => game.Output.Contains("Rewarded ad loaded with response", StringComparison.Ordinal), s_startLimit, "a rewarded video to load");
+        Thread.Sleep(1500);
+        game.TapWithShift(window.Id, "Tab");
+        Thread.Sleep(200);
+        game.Tap(window.Id, "Return");
+        game.WaitFor(() => game.Output.Contains("[test ads] Rewarded video shown.", StringComparison.Ordinal), TimeSpan.FromSeconds(5), "the video");
+        Thread.Sleep(1000);
+        using (var video = Screenshot.Take(display.Name, window, Path.Combine(_shots, "video.png")))
+        {
+            var backdrop = video.Mean(video.Region(0, 0.85, 1, 1));
+            Assert.True(backdrop.R < 40 && backdrop.G < 40 && backdrop.B < 50, $"No test video covers the window: see {video.Path}.");
+            Assert.True(video.Mean(video.Region(0.2, 0.35, 0.8, 0.45)).B > 230, $"The video's card is missing: see {video.Path}.");
+        }
+
+        game.WaitFor(() => game.Output.Contains("VIDEO IS FULLY WATCHED: True", StringComparison.Ordinal), TimeSpan.FromSeconds(10), "the video's reward");
+        Assert.Contains("RewardBasedVideoRewarded", game.Output);
     }
 
     // The banner is 90 pixels high in this window (a tenth of it): a light strip with the yellow "Test ad" mark at its left.

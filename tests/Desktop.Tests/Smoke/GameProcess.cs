@@ -62,6 +62,16 @@ internal sealed class GameProcess : IDisposable
         Tools.Run(_display, Tools.Xdotool, "keyup", "--window", window, key);
     }
 
+    /// <summary>A real key press with Shift held around it.</summary>
+    public void TapWithShift(string window, string key)
+    {
+        Tools.Run(_display, Tools.Xdotool, "keydown", "--window", window, "shift");
+        Thread.Sleep(60);
+        Tap(window, key);
+        Thread.Sleep(60);
+        Tools.Run(_display, Tools.Xdotool, "keyup", "--window", window, "shift");
+    }
+
     /// <summary>
     /// Waits for the consent screen of a fresh data folder and answers it yes three times by keyboard
     /// alone (Tab moves on, Space switches, Enter plays), so that the game goes on to the gameplay scene.

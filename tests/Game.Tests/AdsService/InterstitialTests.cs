@@ -22,6 +22,7 @@ public sealed class InterstitialTests : IDisposable
 
         _ads.Restart();
         Assert.True(_ads.Overlay.IsInterstitialDrawn);
+        Assert.True(Drawn("Banner") < Drawn("Interstitial"), "The interstitial covers the banner.");
         var shownAt = Time.UnscaledTime;
         Assert.True(Input.IsKeyboardHeld);
 
@@ -79,5 +80,20 @@ public sealed class InterstitialTests : IDisposable
         failing.Restart();
         Assert.False(failing.Overlay.IsInterstitialDrawn);
         Assert.Equal(0, failing.LogCount("Show Interstitial Ad"));
+    }
+
+    // Where an overlay element comes in the overlay's drawing order.
+    private int Drawn(string name)
+    {
+        var children = _ads.Overlay.Transform;
+        for (var i = 0; i < children.ChildCount; i++)
+        {
+            if (children.GetChild(i).GameObject.Name == name)
+            {
+                return i;
+            }
+        }
+
+        throw new InvalidOperationException($"The overlay has no {name}.");
     }
 }

@@ -241,7 +241,9 @@ public sealed class TestAdsOverlay : Behaviour
 
     private BannerElement AddBanner(TestBannerView view)
     {
+        // Drawn first, so a full-window ad covers it as it would on a phone.
         var root = Gui.CreateElement("Banner", Transform);
+        root.Transform.SetAsFirstSibling();
         var rect = root.GetComponent<RectTransform>()!;
         rect.AnchorMin = new Vector2(0f, 1f);
         rect.AnchorMax = Vector2.One;

@@ -10,7 +10,7 @@ namespace Tarnwick.UI;
 /// <summary>
 /// The sliding free-stuff button: it slides in while a rewarded video may be offered, plays it when tapped
 /// (music stopped meanwhile) and, when the video was watched to the end, grants one random power with its
-/// notice. It lives on the same object as its <see cref="RetractableButton"/>.
+/// notice, stored with the game at once. It lives on the same object as its <see cref="RetractableButton"/>.
 /// </summary>
 public sealed class FreeStuffButton : Behaviour
 {
@@ -90,6 +90,9 @@ public sealed class FreeStuffButton : Behaviour
         var kind = GameBalance2.NextFreeStuffPower();
         Notificator ??= GameObject.FindFirstObjectByType<PowerChestCollectedNotificator>(includeInactive: true);
         PowerCounts.IncrementCountOf(kind);
+
+        // Counts otherwise reach the file with the next step: quitting before it would lose the power.
+        Game.Director?.GameLogic?.History.StoreCurrentPowerCounts();
         Notificator?.Notify([kind]);
         Analytics.SendEvent("Free Stuff Video", "{}");
     }

@@ -42,7 +42,11 @@ public sealed class FreeStuffTests : IDisposable
         _ads.Boot();
         _ads.StepUntil(() => !Button.isButtonNotShown);
         var before = Powers;
+        var destroy = PowerCounts.DestroyCount;
         var music = AudioController.ac!.music!;
+
+        // The draw is weighted like a chest's: the second value, Destroy, whose count travels with the records.
+        GameBalance2.UseRandomForTests(new ScriptedRandom("free stuff", doubles: [0.999, 0.0]));
         Assert.True(music.IsPlaying);
 
         Click();
@@ -54,11 +58,16 @@ public sealed class FreeStuffTests : IDisposable
         Assert.False(_ads.Overlay.IsVideoDrawn);
         Assert.True(music.IsPlaying);
         Assert.Equal(before + 1, Powers);
+        Assert.Equal(destroy + 1, PowerCounts.DestroyCount);
         Assert.Equal(1, _ads.World.EventCount("Free Stuff Video"));
         Assert.Equal(1, _ads.LogCount("VIDEO IS FULLY WATCHED: True"));
         Assert.Contains("itemCollected", _ads.World.SoundsPlayed);
         var notice = GameObject.FindFirstObjectByType<PowerChestCollectedNotificator>()!;
         Assert.EndsWith("!", notice.GetComponentInChildren<Text>()!.Value);
+
+        // Stored with the newest record at once, so quitting before the next move keeps it.
+        _ads.World.GameLogic.History.History.Peek(out _, out var stored, out _);
+        Assert.Equal(destroy + 1, stored[0]);
 
         // The button stays away for the next minute, and nothing more is granted meanwhile.
         _ads.StepSeconds(50f);

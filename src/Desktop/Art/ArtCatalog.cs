@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Numerics;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Scenes.Pages;
 
 namespace Tarnwick.Desktop.Art;
 
@@ -82,22 +83,22 @@ public static class ArtCatalog
             case ArtNames.Button: return ButtonPainter.Paint;
             case ArtNames.AimingCursor: return CursorPainter.Paint;
             case ArtNames.DestroyIcon or ArtNames.UpgradeIcon or ArtNames.UndoIcon or ArtNames.SwapIcon: return () => IconPainter.Paint(name);
-            case ArtNames.Panel: return UiPainter.Panel;
-            case ArtNames.PlainButton: return UiPainter.PlainButton;
-            case ArtNames.ToggleTrack: return UiPainter.ToggleTrack;
-            case ArtNames.ToggleKnob: return UiPainter.ToggleKnob;
-            case ArtNames.Curtain: return UiPainter.Curtain;
-            case ArtNames.Lock: return UiPainter.Lock;
+            case UiArt.Panel: return UiPainter.Panel;
+            case UiArt.PlainButton: return UiPainter.PlainButton;
+            case UiArt.ToggleTrack: return UiPainter.ToggleTrack;
+            case UiArt.ToggleKnob: return UiPainter.ToggleKnob;
+            case UiArt.Curtain: return UiPainter.Curtain;
+            case UiArt.Lock: return UiPainter.Lock;
         }
 
-        if (ArtNames.MenuIcons.Contains(name))
+        if (UiArt.Icons.Contains(name))
         {
             return () => MenuIconPainter.Paint(name);
         }
 
         for (var emblem = 1; emblem <= ArtNames.EraCount; emblem++)
         {
-            if (name == ArtNames.Emblem(emblem))
+            if (name == UiArt.Emblem(emblem))
             {
                 var chosen = emblem;
                 return () => EmblemPainter.Paint(chosen);

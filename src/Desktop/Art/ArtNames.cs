@@ -1,3 +1,5 @@
+using Tarnwick.Scenes.Pages;
+
 namespace Tarnwick.Desktop.Art;
 
 /// <summary>The names under which <see cref="ArtCatalog"/> hands out its pictures.</summary>
@@ -24,21 +26,6 @@ public static class ArtNames
     /// <summary>Icon of the Swap power.</summary>
     public const string SwapIcon = "icon/swap";
 
-    // The pages' pictures; the game names them alike (see the game's page kit).
-    public const string Panel = "ui/panel";
-    public const string PlainButton = "ui/plain-button";
-    public const string ToggleTrack = "ui/toggle-track";
-    public const string ToggleKnob = "ui/toggle-knob";
-    public const string Curtain = "ui/curtain";
-    public const string Lock = "ui/lock";
-    public const string InfoIcon = "ui/icon-info";
-    public const string SettingsIcon = "ui/icon-settings";
-    public const string ErasIcon = "ui/icon-eras";
-    public const string BuildingsIcon = "ui/icon-buildings";
-    public const string RestartIcon = "ui/icon-restart";
-    public const string LeaderboardIcon = "ui/icon-leaderboard";
-    public const string ExitIcon = "ui/icon-exit";
-
     /// <summary>The ring around the cell a power is aimed at.</summary>
     public const string AimingCursor = "board/cursor";
 
@@ -49,16 +36,6 @@ public static class ArtNames
 
     /// <summary>The four power icons.</summary>
     public static IReadOnlyList<string> Icons { get; } = [DestroyIcon, UpgradeIcon, UndoIcon, SwapIcon];
-
-    /// <summary>The menu buttons' glyphs.</summary>
-    public static IReadOnlyList<string> MenuIcons { get; } = [InfoIcon, SettingsIcon, ErasIcon, BuildingsIcon, RestartIcon, LeaderboardIcon, ExitIcon];
-
-    /// <summary>Every picture of the pages: panels, buttons, the switch, curtain, lock, menu glyphs and the era emblems.</summary>
-    public static IReadOnlyList<string> Pages { get; } =
-        [Panel, PlainButton, ToggleTrack, ToggleKnob, Curtain, Lock, .. MenuIcons, Emblem(1), Emblem(2), Emblem(3)];
-
-    /// <summary>"ui/eraN": the emblem of a one-based era.</summary>
-    public static string Emblem(int era) => $"ui/era{CheckEra(era)}";
 
     /// <summary>Number of tile levels drawn for a one-based era (9, 11 and 15).</summary>
     public static int TileCount(int era) => s_tileCounts[CheckEra(era) - 1];
@@ -120,7 +97,7 @@ public static class ArtNames
     }
 
     /// <summary>The pictures every era shows: the chest, the value badges and the aiming cursor, the power icons, the button panel and the pages' pictures.</summary>
-    public static IReadOnlyList<string> Shared { get; } = [Chest, .. BoardOverlays(), .. Icons, Button, .. Pages];
+    public static IReadOnlyList<string> Shared { get; } = [Chest, .. BoardOverlays(), .. Icons, Button, .. UiArt.All];
 
     /// <summary>Every name the catalogue paints.</summary>
     public static IReadOnlyList<string> All()

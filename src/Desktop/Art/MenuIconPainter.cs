@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Tarnwick.Scenes.Pages;
 
 namespace Tarnwick.Desktop.Art;
 
@@ -15,13 +16,13 @@ internal static class MenuIconPainter
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
         Action<SKCanvas, SKPaint> glyph = name switch
         {
-            ArtNames.InfoIcon => Info,
-            ArtNames.SettingsIcon => Gear,
-            ArtNames.ErasIcon => Hourglass,
-            ArtNames.BuildingsIcon => Buildings,
-            ArtNames.RestartIcon => Restart,
-            ArtNames.LeaderboardIcon => Podium,
-            ArtNames.ExitIcon => Door,
+            UiArt.InfoIcon => Info,
+            UiArt.SettingsIcon => Gear,
+            UiArt.StrainChoiceIcon => Hourglass,
+            UiArt.StrainInfoIcon => Buildings,
+            UiArt.RestartIcon => Restart,
+            UiArt.LeaderboardIcon => Podium,
+            UiArt.ExitIcon => Door,
             _ => throw new ArgumentException($"There is no menu icon named '{name}'.", nameof(name)),
         };
 

@@ -1,10 +1,11 @@
 using Tarnwick.Desktop.Art;
+using Tarnwick.Scenes.Pages;
 
 namespace Tarnwick.Desktop.Tests.Art;
 
 public sealed class PageArtTests
 {
-    public static TheoryData<string> Names => [.. ArtNames.Pages];
+    public static TheoryData<string> Names => [.. UiArt.All];
 
     [Theory]
     [MemberData(nameof(Names))]
@@ -14,7 +15,7 @@ public sealed class PageArtTests
 
         // Panels, buttons and emblems are tinted or shown as they are: their middle must be fully opaque.
         Assert.True(image.CountOpaquePixels(250) > image.Width * image.Height / 8, name);
-        if (name is not ArtNames.Lock && !ArtNames.MenuIcons.Contains(name))
+        if (name is not UiArt.Lock && !UiArt.Icons.Contains(name))
         {
             Assert.Equal(255, image.AlphaAt(image.Width / 2, image.Height / 2));
         }
@@ -29,7 +30,7 @@ public sealed class PageArtTests
     [Fact]
     public void The_menu_glyphs_and_the_emblems_differ_from_each_other()
     {
-        var pictures = ArtNames.MenuIcons.Concat([ArtNames.Emblem(1), ArtNames.Emblem(2), ArtNames.Emblem(3)])
+        var pictures = UiArt.Icons.Concat([UiArt.Emblem(1), UiArt.Emblem(2), UiArt.Emblem(3)])
             .Select(name => Convert.ToBase64String(ArtCatalog.Paint(name).Rgba)).ToList();
 
         Assert.Equal(pictures.Count, pictures.Distinct().Count());

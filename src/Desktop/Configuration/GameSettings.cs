@@ -1,3 +1,5 @@
+using OrrinRating;
+
 namespace Tarnwick.Desktop.Configuration;
 
 /// <summary>
@@ -52,7 +54,7 @@ public sealed record ServiceSettings
 
     public string LeaderboardId { get; init; } = "";
 
-    public RatingThresholds Rating { get; init; } = new();
+    public RatingManager.Configuration Rating { get; init; } = new();
 
     /// <summary>"test" shows ads from the test ad network, "off" shows none.</summary>
     public string Ads { get; init; } = AdsChoice.Test;
@@ -96,20 +98,4 @@ public sealed record AdUnitIds
     public string Rewarded { get; init; } = "";
 
     public string Entry { get; init; } = "";
-}
-
-/// <summary>When the rating prompt may show; every threshold is 0 (or off) unless set.</summary>
-public sealed record RatingThresholds
-{
-    public float DaysBefore { get; init; }
-
-    public int GameLaunchesBefore { get; init; }
-
-    public int CustomEventsBefore { get; init; }
-
-    public float DaysBetween { get; init; }
-
-    public float CustomEventsBetween { get; init; }
-
-    public bool ShowAfterEachEvent { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Extensions.Configuration;
+using OrrinRating;
 using Tarnwick.Engine.App;
 using Tarnwick.Engine.Logging;
 
@@ -70,7 +71,7 @@ public static class GameSettingsLoader
             PrivacyPolicyUrl = WebAddress(c, "Services:PrivacyPolicyUrl", isBase: false),
             TermsUrl = WebAddress(c, "Services:TermsUrl", isBase: false),
             LeaderboardId = Text(c, "Services:LeaderboardId"),
-            Rating = new RatingThresholds
+            Rating = new RatingManager.Configuration
             {
                 DaysBefore = Value(c, "Services:Rating:DaysBefore", 0f),
                 GameLaunchesBefore = Value(c, "Services:Rating:GameLaunchesBefore", 0),

@@ -29,18 +29,9 @@ internal static class MonetizationWiring
             },
         });
 
-        var rating = services.Rating;
         RatingSettings.Configure(new RatingSettings
         {
-            Configuration = new RatingManager.Configuration
-            {
-                DaysBefore = rating.DaysBefore,
-                GameLaunchesBefore = rating.GameLaunchesBefore,
-                CustomEventsBefore = rating.CustomEventsBefore,
-                DaysBetween = rating.DaysBetween,
-                CustomEventsBetween = rating.CustomEventsBetween,
-                ShowAfterEachEvent = rating.ShowAfterEachEvent,
-            },
+            Configuration = services.Rating,
             StorePageUrl = services.StorePageUrl,
         });
     }

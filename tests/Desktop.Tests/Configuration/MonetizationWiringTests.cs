@@ -21,7 +21,7 @@ public sealed class MonetizationWiringTests : IDisposable
                 AdUnitIds = new AdUnitIds { Banner = "b", Interstitial = "i", Rewarded = "r", Entry = "e" },
                 AdTestDeviceIds = " desk-1, ,desk-2 ",
                 TestAds = new TestAdNetworkSettings { LoadDelaySeconds = 0.25, FailLoads = true, VideoSeconds = 3 },
-                Rating = new RatingThresholds { DaysBefore = 1.5f, GameLaunchesBefore = 2, CustomEventsBefore = 3, DaysBetween = 4f, CustomEventsBetween = 5f, ShowAfterEachEvent = true },
+                Rating = new RatingManager.Configuration { DaysBefore = 1.5f, GameLaunchesBefore = 2, CustomEventsBefore = 3, DaysBetween = 4f, CustomEventsBetween = 5f, ShowAfterEachEvent = true },
                 StorePageUrl = "market://details?id=x",
             },
         });

@@ -14,11 +14,11 @@ public static class TarnwickGame
     private static bool s_booted;
 
     /// <summary>
-    /// The one-based strain (era) the player is in, as the stored progress says before <see cref="Boot"/> has
-    /// read it; hosts ask for it to prepare that strain's pictures first. Changes are announced by
+    /// The one-based strain (era) the player is in, as the stored progress and the saved game say before
+    /// <see cref="Boot"/> has read them; hosts ask for it to prepare that strain's pictures first. Changes are announced by
     /// <see cref="StrainProgress.CurrentStrainChanged"/>.
     /// </summary>
-    public static int StrainInPlay => s_booted ? StrainProgress.CurrentStrain.FromOne : StrainProgress.StoredCurrentStrain();
+    public static int StrainInPlay => s_booted ? StrainProgress.CurrentStrain.FromOne : SavedGameStrain.StrainInPlayBeforeBoot();
 
     /// <summary>
     /// Settles the first screens for a run that no one answers (a profile run in a throwaway folder): the

@@ -44,11 +44,10 @@ public static class StrainProgress
     private static Level LastStrain => Level.OneBased(StrainCount);
 
     /// <summary>The one-based strain the stored progress plays (1 when none or an unusable one is stored); reads only.</summary>
-    public static int StoredCurrentStrain()
-    {
-        var current = PlayerPrefs.GetInt(CurrentStrainKey, 1);
-        return current is >= 1 and <= StrainCount ? current : 1;
-    }
+    public static int StoredCurrentStrain() => HasStoredCurrentStrain() ? PlayerPrefs.GetInt(CurrentStrainKey) : 1;
+
+    /// <summary>Whether the preferences hold a usable current strain; false when they were lost or set aside.</summary>
+    public static bool HasStoredCurrentStrain() => PlayerPrefs.GetInt(CurrentStrainKey) is >= 1 and <= StrainCount;
 
     /// <summary>Reads the stored progress. Runs once, before the first scene loads; writes nothing.</summary>
     public static void Initialize()
@@ -113,12 +112,25 @@ public static class StrainProgress
         PlayerPrefs.Save();
     }
 
+    /// <summary>The lowest strain whose goal lies above <paramref name="tile"/>; the last strain when no goal does.</summary>
+    public static Level LowestStrainWithGoalAbove(Level tile)
+    {
+        var strain = Level.OneBased(1);
+        while (strain < LastStrain && GoalOf(strain) <= tile)
+        {
+            strain += 1;
+        }
+
+        return strain;
+    }
+
+    /// <summary>The tile that ends a game of <paramref name="strain"/>.</summary>
+    public static Level GoalOf(Level strain) => Level.OneBased(s_maxLevels[strain.FromZero]);
+
     internal static void ResetForTests()
     {
         CurrentStrain = default;
         ReachedStrain = default;
         s_achievedTileInReachedStrain = default;
     }
-
-    private static Level GoalOf(Level strain) => Level.OneBased(s_maxLevels[strain.FromZero]);
 }

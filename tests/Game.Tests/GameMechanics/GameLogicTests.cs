@@ -87,6 +87,7 @@ public sealed class GameLogicTests : IDisposable
     [Fact]
     public void A_loaded_game_that_holds_the_goal_tile_is_retried_into_a_fresh_game_of_the_same_strain()
     {
+        _world.Prefs.SetInt(StrainProgress.CurrentStrainKey, 1);
         _world.SaveGame("9 0 0 0 / 0 0 0 0 / 0 0 0 0 / 0 0 0 1");
         _world.Boot(frames: 4);
 

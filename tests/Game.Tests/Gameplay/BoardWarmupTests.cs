@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Persistence;
+using Tarnwick.Strains;
 using Tarnwick.Utils;
 
 namespace Tarnwick.GameTests.Gameplay;
@@ -56,6 +57,7 @@ public sealed class BoardWarmupTests : IDisposable
     [Fact]
     public void A_board_whose_scene_is_replaced_at_once_leaves_the_warmup_to_the_next_board()
     {
+        _world.Prefs.SetInt(StrainProgress.CurrentStrainKey, 1);
         _world.SaveGame("9 0 0 0 / 0 0 0 0 / 0 0 0 0 / 0 0 0 0");
 
         _world.Boot(frames: 3);

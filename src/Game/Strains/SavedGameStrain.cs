@@ -1,0 +1,76 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Persistence;
+using Tarnwick.Persistence;
+
+namespace Tarnwick.Strains;
+
+/// <summary>
+/// Fits the strain to the saved game when the stored strain cannot explain its board, as after preferences
+/// that were lost or set aside fell back to strain 1 while the history kept a game of a later strain. Such a
+/// game, one holding a tile above the goal or at it with no strain stored, would be taken for a finished one
+/// and thrown away; it is resumed instead in the lowest strain whose goal lies above its highest tile.
+/// </summary>
+internal static class SavedGameStrain
+{
+    /// <summary>
+    /// The strain a saved game whose highest tile is <paramref name="highestTile"/> is resumed in, or null when
+    /// <paramref name="current"/> explains it: below the goal, or at it in a strain the preferences hold
+    /// (<paramref name="isCurrentStored"/>), which is a game finished before.
+    /// </summary>
+    public static Level? StrainToResumeIn(Level highestTile, Level current, bool isCurrentStored)
+    {
+        var goal = StrainProgress.GoalOf(current);
+        if (highestTile < goal || (highestTile == goal && isCurrentStored))
+        {
+            return null;
+        }
+
+        var fitting = StrainProgress.LowestStrainWithGoalAbove(highestTile);
+        return fitting == current ? null : fitting;
+    }
+
+    /// <summary>
+    /// The one-based strain the saved game will be played in, for a host to prepare its pictures before the game
+    /// boots: the stored one, or the one the saved game is resumed in. Only reads, and logs nothing.
+    /// </summary>
+    public static int StrainInPlayBeforeBoot()
+    {
+        var stored = StrainProgress.StoredCurrentStrain();
+        if (!NewestSavedTile.TryRead(DataFolder.Current, out var highestTile, out _))
+        {
+            return stored;
+        }
+
+        var resumed = StrainToResumeIn(highestTile, Level.OneBased(stored), StrainProgress.HasStoredCurrentStrain());
+        return resumed?.FromOne ?? stored;
+    }
+
+    /// <summary>
+    /// Switches to, stores and unlocks the strain the saved game is resumed in, when the current one cannot
+    /// explain it. Runs once at start-up, after the stored progress was read and before the first scene.
+    /// </summary>
+    public static void FitToSavedGame()
+    {
+        var current = StrainProgress.CurrentStrain;
+        if (!NewestSavedTile.TryRead(DataFolder.Current, out var highestTile, out var problem))
+        {
+            if (problem is not null)
+            {
+                Log.Warning($"The strain of the saved game cannot be checked: {problem}; strain {current.FromOne} is played.");
+            }
+
+            return;
+        }
+
+        if (StrainToResumeIn(highestTile, current, StrainProgress.HasStoredCurrentStrain()) is not { } strain)
+        {
+            return;
+        }
+
+        var outcome = highestTile >= StrainProgress.GoalOf(strain)
+            ? $"it is taken as a finished game of strain {strain.FromOne}"
+            : $"it is resumed in strain {strain.FromOne}";
+        Log.Warning($"The saved game holds tile {highestTile.FromOne}, which a game of strain {current.FromOne} cannot hold; {outcome}.");
+        StrainProgress.ChangeCurrentStrain(strain);
+    }
+}

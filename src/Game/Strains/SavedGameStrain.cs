@@ -47,7 +47,7 @@ internal static class SavedGameStrain
 
     /// <summary>
     /// Switches to, stores and unlocks the strain the saved game is resumed in, when the current one cannot
-    /// explain it. Runs once at start-up, after the stored progress was read and before the first scene.
+    /// explain it, and records the game's highest tile as achieved there. Runs once at start-up, after the stored progress was read and before the first scene.
     /// </summary>
     public static void FitToSavedGame()
     {
@@ -72,5 +72,6 @@ internal static class SavedGameStrain
             : $"it is resumed in strain {strain.FromOne}";
         Log.Warning($"The saved game holds tile {highestTile.FromOne}, which a game of strain {current.FromOne} cannot hold; {outcome}.");
         StrainProgress.ChangeCurrentStrain(strain);
+        StrainProgress.UpdateAchievedTile(highestTile);
     }
 }

@@ -49,6 +49,11 @@ public sealed class SavedGameStrainTests : IDisposable
         Assert.Equal(strain, StrainProgress.CurrentStrain.FromOne);
         Assert.Equal(strain, _world.Prefs.GetInt(StrainProgress.CurrentStrainKey, 1));
         Assert.True(StrainProgress.ReachedStrain.FromOne >= strain);
+        if (warning is not null)
+        {
+            Assert.Equal(Boards.Parse(board).Max(), StrainProgress.AchievedTile);
+        }
+
         Assert.Equal(warning is null ? [] : [warning], _world.Log.Messages(LogLevel.Warning).Where(m => m.StartsWith("The saved game holds tile", StringComparison.Ordinal)));
 
         if (outcome == Resumed)

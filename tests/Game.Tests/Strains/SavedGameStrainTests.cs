@@ -75,6 +75,35 @@ public sealed class SavedGameStrainTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_newest_record_leaves_the_strain_to_the_game_that_is_resumed()
+    {
+        _world.SaveGame("9 3 0 0 / 2 0 0 0 / 0 0 0 0 / 0 0 0 0");
+        _world.SaveGame("9 3 0 0 / 2 0 0 0 / 0 0 0 0 / 0 0 0 0");
+        using (var history = File.OpenWrite(_world.HistoryPath))
+        {
+            // A level above every goal: opening drops this record and resumes the one before it.
+            history.Seek(GameHistoryRepository.RecordSize, SeekOrigin.Begin);
+            history.WriteByte(40);
+        }
+
+        try
+        {
+            _world.Boot(frames: 3);
+
+            Assert.Equal(2, StrainProgress.CurrentStrain.FromOne);
+            Assert.Equal(GameplayWorld.Levels(Boards.Parse("9 3 0 0 / 2 0 0 0 / 0 0 0 0 / 0 0 0 0")), GameplayWorld.Levels(_world.Game));
+        }
+        finally
+        {
+            _world.Player.Shutdown();
+            foreach (var aside in Directory.EnumerateFiles(_world.DataFolderPath, GameHistoryRepository.FileName + ".*"))
+            {
+                File.Delete(aside);
+            }
+        }
+    }
+
+    [Fact]
     public void A_history_that_cannot_be_read_leaves_the_stored_strain()
     {
         _world.SaveGame("12 9 3 0 / 2 0 0 0 / 0 0 0 0 / 0 0 0 0");

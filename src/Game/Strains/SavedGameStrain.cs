@@ -7,20 +7,20 @@ namespace Tarnwick.Strains;
 /// <summary>
 /// Fits the strain to the saved game when the stored strain cannot explain its board, as after preferences
 /// that were lost or set aside fell back to strain 1 while the history kept a game of a later strain. Such a
-/// game, one holding a tile above the goal or at it with no strain stored, would be taken for a finished one
+/// game, one holding a tile above the goal, or at it while the preferences do not know the strain, would be taken for a finished one
 /// and thrown away; it is resumed instead in the lowest strain whose goal lies above its highest tile.
 /// </summary>
 internal static class SavedGameStrain
 {
     /// <summary>
     /// The strain a saved game whose highest tile is <paramref name="highestTile"/> is resumed in, or null when
-    /// <paramref name="current"/> explains it: below the goal, or at it in a strain the preferences hold
-    /// (<paramref name="isCurrentStored"/>), which is a game finished before.
+    /// <paramref name="current"/> explains it: below the goal, or at it in a strain the preferences vouch for
+    /// (<paramref name="isCurrentKnown"/>), which is a game finished before.
     /// </summary>
-    public static Level? StrainToResumeIn(Level highestTile, Level current, bool isCurrentStored)
+    public static Level? StrainToResumeIn(Level highestTile, Level current, bool isCurrentKnown)
     {
         var goal = StrainProgress.GoalOf(current);
-        if (highestTile < goal || (highestTile == goal && isCurrentStored))
+        if (highestTile < goal || (highestTile == goal && isCurrentKnown))
         {
             return null;
         }
@@ -41,9 +41,15 @@ internal static class SavedGameStrain
             return stored;
         }
 
-        var resumed = StrainToResumeIn(highestTile, Level.OneBased(stored), StrainProgress.HasStoredCurrentStrain());
+        var resumed = StrainToResumeIn(highestTile, Level.OneBased(stored), IsCurrentStrainKnown());
         return resumed?.FromOne ?? stored;
     }
+
+    // Strain 1 is stored only once the player changes strain, so no stored strain means strain 1 as long as the
+    // preferences are those that have opened this history before (they then hold its layout flag); without the
+    // flag they were lost, set aside or never kept, and the strain is not known.
+    private static bool IsCurrentStrainKnown() =>
+        StrainProgress.HasStoredCurrentStrain() || PlayerPrefs.GetInt(GameHistoryRepository.UpgradedAlreadyKey) != 0;
 
     /// <summary>
     /// Switches to, stores and unlocks the strain the saved game is resumed in, when the current one cannot
@@ -62,7 +68,7 @@ internal static class SavedGameStrain
             return;
         }
 
-        if (StrainToResumeIn(highestTile, current, StrainProgress.HasStoredCurrentStrain()) is not { } strain)
+        if (StrainToResumeIn(highestTile, current, IsCurrentStrainKnown()) is not { } strain)
         {
             return;
         }

@@ -20,20 +20,24 @@ public sealed class SavedGameStrainTests : IDisposable
         _world.Dispose();
     }
 
-    public static TheoryData<string, int, int, string, string?> SavedGames => new()
+    public static TheoryData<string, int, bool, int, string, string?> SavedGames => new()
     {
-        // saved board, stored current strain (0: none), strain played, what happens to the game, warning
-        { "9 3 0 0 / 2 0 0 0 / 0 0 0 0 / 0 0 0 0", 0, 2, Resumed, "The saved game holds tile 9, which a game of strain 1 cannot hold; it is resumed in strain 2." },
-        { "12 9 3 0 / 2 0 0 0 / 0 0 0 0 / 0 0 0 0", 1, 3, Resumed, "The saved game holds tile 12, which a game of strain 1 cannot hold; it is resumed in strain 3." },
-        { "12 9 3 0 / 2 0 0 0 / 0 0 0 0 / 0 0 0 0", 2, 3, Resumed, "The saved game holds tile 12, which a game of strain 2 cannot hold; it is resumed in strain 3." },
-        { "8 3 0 0 / 2 0 0 0 / 0 0 0 0 / 0 0 0 0", 0, 1, Resumed, null },
-        { "9 3 0 0 / 2 0 0 0 / 0 0 0 0 / 0 0 0 0", 1, 1, Retried, null },
-        { "15 3 0 0 / 2 0 0 0 / 0 0 0 0 / 0 0 0 0", 0, 3, Retried, "The saved game holds tile 15, which a game of strain 1 cannot hold; it is taken as a finished game of strain 3." },
+        // saved board, stored current strain (0: none), preferences that opened the history before (its layout
+        // flag), strain played, what happens to the game, warning
+        { "9 3 0 0 / 2 0 0 0 / 0 0 0 0 / 0 0 0 0", 0, false, 2, Resumed, "The saved game holds tile 9, which a game of strain 1 cannot hold; it is resumed in strain 2." },
+        { "12 9 3 0 / 2 0 0 0 / 0 0 0 0 / 0 0 0 0", 1, true, 3, Resumed, "The saved game holds tile 12, which a game of strain 1 cannot hold; it is resumed in strain 3." },
+        { "12 9 3 0 / 2 0 0 0 / 0 0 0 0 / 0 0 0 0", 2, true, 3, Resumed, "The saved game holds tile 12, which a game of strain 2 cannot hold; it is resumed in strain 3." },
+        { "8 3 0 0 / 2 0 0 0 / 0 0 0 0 / 0 0 0 0", 0, false, 1, Resumed, null },
+        { "9 3 0 0 / 2 0 0 0 / 0 0 0 0 / 0 0 0 0", 1, true, 1, Retried, null },
+
+        // A player who never changed strain has none stored: a finished first-strain game stays finished.
+        { "9 3 0 0 / 2 0 0 0 / 0 0 0 0 / 0 0 0 0", 0, true, 1, Retried, null },
+        { "15 3 0 0 / 2 0 0 0 / 0 0 0 0 / 0 0 0 0", 0, false, 3, Retried, "The saved game holds tile 15, which a game of strain 1 cannot hold; it is taken as a finished game of strain 3." },
     };
 
     [Theory]
     [MemberData(nameof(SavedGames))]
-    public void The_saved_game_is_played_in_a_strain_that_can_hold_it(string board, int storedStrain, int strain, string outcome, string? warning)
+    public void The_saved_game_is_played_in_a_strain_that_can_hold_it(string board, int storedStrain, bool prefsOpenedHistory, int strain, string outcome, string? warning)
     {
         if (storedStrain != 0)
         {
@@ -41,6 +45,11 @@ public sealed class SavedGameStrainTests : IDisposable
         }
 
         _world.SaveGame(board, score: 700);
+        if (!prefsOpenedHistory)
+        {
+            ForgetTheHistory();
+        }
+
         var saved = File.ReadAllBytes(_world.HistoryPath);
 
         Assert.Equal(strain, SavedGameStrain.StrainInPlayBeforeBoot());
@@ -86,6 +95,8 @@ public sealed class SavedGameStrainTests : IDisposable
             history.WriteByte(40);
         }
 
+        ForgetTheHistory();
+
         try
         {
             _world.Boot(frames: 3);
@@ -102,6 +113,9 @@ public sealed class SavedGameStrainTests : IDisposable
             }
         }
     }
+
+    // Writing the saved game marked its layout in the preferences; lost preferences hold no such mark.
+    private void ForgetTheHistory() => _world.Prefs.DeleteKey(GameHistoryRepository.UpgradedAlreadyKey);
 
     [Fact]
     public void A_history_that_cannot_be_read_leaves_the_stored_strain()

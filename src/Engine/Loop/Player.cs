@@ -89,16 +89,10 @@ public sealed class Player
     public void Start(string firstScene, params Assembly[] hookAssemblies)
     {
         MakeCurrent();
-        foreach (var assembly in hookAssemblies)
-        {
-            StartupHooks.Run(assembly, StartupPoint.BeforeFirstScene);
-        }
-
+        var hooks = hookAssemblies.SelectMany(StartupHooks.Find).ToList();
+        StartupHooks.Run(hooks, StartupPoint.BeforeFirstScene);
         World.Hierarchy.Load(firstScene, Scenes.LoadSceneMode.Single);
-        foreach (var assembly in hookAssemblies)
-        {
-            StartupHooks.Run(assembly, StartupPoint.AfterFirstScene);
-        }
+        StartupHooks.Run(hooks, StartupPoint.AfterFirstScene);
     }
 
     /// <summary>Runs one frame that advances real time by <paramref name="seconds"/>.</summary>

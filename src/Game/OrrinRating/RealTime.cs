@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
@@ -57,7 +59,7 @@ public static class RealTime
     /// <summary>Writes the clock and saves the preferences to disk.</summary>
     public static void Save()
     {
-        PlayerPrefs.SetString(key, JsonSerializer.Serialize(new TimeDto(s_systemTime.Ticks, s_elapsed.Ticks)));
+        PlayerPrefs.SetString(key, Format(new TimeDto(s_systemTime.Ticks, s_elapsed.Ticks)));
         PlayerPrefs.Save();
     }
 
@@ -70,24 +72,57 @@ public static class RealTime
 
     private static DateTime UtcNow() => Clock.GetUtcNow().UtcDateTime;
 
+    // The stored form is written and read with the JSON writer and document the preferences already use:
+    // the serializer's first use would cost tens of milliseconds on the way to the first frame.
+    private static string Format(TimeDto dto)
+    {
+        var buffer = new ArrayBufferWriter<byte>(64);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber(nameof(TimeDto.SystemTime), dto.SystemTime);
+            writer.WriteNumber(nameof(TimeDto.Elapsed), dto.Elapsed);
+            writer.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
     private static bool TryParse(string json, out TimeDto dto)
     {
         dto = new TimeDto(0, 0);
         try
         {
-            var parsed = JsonSerializer.Deserialize<TimeDto>(json);
-            if (parsed is null || parsed.SystemTime < DateTime.MinValue.Ticks || parsed.SystemTime > DateTime.MaxValue.Ticks)
+            using var document = JsonDocument.Parse(json);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !TryReadTicks(root, nameof(TimeDto.SystemTime), out var systemTime)
+                || !TryReadTicks(root, nameof(TimeDto.Elapsed), out var elapsed)
+                || systemTime < DateTime.MinValue.Ticks
+                || systemTime > DateTime.MaxValue.Ticks)
             {
                 return false;
             }
 
-            dto = parsed;
+            dto = new TimeDto(systemTime, elapsed);
             return true;
         }
         catch (JsonException)
         {
             return false;
         }
+    }
+
+    // A missing time counts as zero; one that is not a whole number of ticks makes the clock unreadable.
+    private static bool TryReadTicks(JsonElement root, string name, out long ticks)
+    {
+        ticks = 0;
+        if (!root.TryGetProperty(name, out var value))
+        {
+            return true;
+        }
+
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out ticks);
     }
 
     /// <summary>The stored form: both times in ticks of 100 ns.</summary>

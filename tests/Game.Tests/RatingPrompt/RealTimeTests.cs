@@ -42,6 +42,8 @@ public sealed partial class RealTimeTests : IDisposable
     [InlineData("{\"SystemTime\":")]
     [InlineData("[1,2]")]
     [InlineData("{\"SystemTime\":999999999999999999999,\"Elapsed\":0}")]
+    [InlineData("{\"SystemTime\":\"soon\",\"Elapsed\":0}")]
+    [InlineData("{\"SystemTime\":-5,\"Elapsed\":0}")]
     public void AnEmptyOrDamagedClockStartsAtZero(string stored)
     {
         PlayerPrefs.SetString(RealTime.key, stored);

@@ -46,6 +46,24 @@ public static class ArtCatalog
             case ArtNames.DestroyIcon or ArtNames.UpgradeIcon or ArtNames.UndoIcon or ArtNames.SwapIcon:
                 return new ArtGeometry(IconPainter.Size, IconPainter.Size, centred, IconPainter.PixelsPerUnit);
             case ArtNames.AimingCursor: return new ArtGeometry(CursorPainter.Width, CursorPainter.Height, centred, IsoGeometry.PixelsPerUnit);
+            case UiArt.Panel: return new ArtGeometry(UiPainter.PanelSize, UiPainter.PanelSize, centred, UiPainter.PixelsPerUnit);
+            case UiArt.PlainButton: return new ArtGeometry(UiPainter.ButtonWidth, UiPainter.ButtonHeight, centred, UiPainter.PixelsPerUnit);
+            case UiArt.ToggleTrack or UiArt.ToggleKnob: return new ArtGeometry(UiPainter.SwitchWidth, UiPainter.SwitchHeight, centred, UiPainter.PixelsPerUnit);
+            case UiArt.Curtain: return new ArtGeometry(UiPainter.CurtainSize, UiPainter.CurtainSize, centred, UiPainter.CurtainSize);
+            case UiArt.Lock: return new ArtGeometry(UiPainter.LockSize, UiPainter.LockSize, centred, UiPainter.PixelsPerUnit);
+        }
+
+        if (UiArt.Icons.Contains(name))
+        {
+            return new ArtGeometry(MenuIconPainter.Size, MenuIconPainter.Size, centred, MenuIconPainter.PixelsPerUnit);
+        }
+
+        for (var era = 1; era <= ArtNames.EraCount; era++)
+        {
+            if (name == UiArt.Emblem(era))
+            {
+                return new ArtGeometry(EmblemPainter.Size, EmblemPainter.Size, centred, EmblemPainter.PixelsPerUnit);
+            }
         }
 
         if (BadgeLevel(name) is not null)

@@ -8,6 +8,8 @@ internal static class EmblemPainter
 {
     public const int Size = 320;
 
+    public const float PixelsPerUnit = 100f;
+
     private static readonly (uint Sky, uint Ground, uint Building, uint Trim)[] s_colours =
     [
         (0xF6C77A, 0x8C6A3F, 0x9A9486, 0x6C675C),
@@ -59,7 +61,7 @@ internal static class EmblemPainter
         paint.StrokeWidth = 10;
         paint.Color = SKColors.White;
         canvas.DrawCircle(C, C, R - 5, paint);
-        return image.ToImage(new Vector2(0.5f, 0.5f), 100f);
+        return image.ToImage(new Vector2(0.5f, 0.5f), PixelsPerUnit);
     }
 
     private static void Stones(SKCanvas canvas, SKPaint paint, SKColor shade)

@@ -9,6 +9,8 @@ internal static class MenuIconPainter
 {
     public const int Size = 192;
 
+    public const float PixelsPerUnit = 100f;
+
     public static PaintedImage Paint(string name)
     {
         using var image = new ImageCanvas(Size, Size);
@@ -37,7 +39,7 @@ internal static class MenuIconPainter
 
         canvas.Restore();
         glyph(canvas, paint);
-        return image.ToImage(new Vector2(0.5f, 0.5f), 100f);
+        return image.ToImage(new Vector2(0.5f, 0.5f), PixelsPerUnit);
     }
 
     private static void Info(SKCanvas canvas, SKPaint paint)

@@ -9,9 +9,20 @@ namespace Tarnwick.Desktop.Art;
 /// </summary>
 internal static class UiPainter
 {
+    public const float PixelsPerUnit = 100f;
+    public const int PanelSize = 512;
+    public const int ButtonWidth = 512;
+    public const int ButtonHeight = 160;
+    public const int SwitchWidth = 380;
+    public const int SwitchHeight = 180;
+    public const int LockSize = 256;
+
+    /// <summary>The curtain's side, in pixels and in pixels per unit: one unit square.</summary>
+    public const int CurtainSize = 64;
+
     public static PaintedImage Panel()
     {
-        const int W = 512, H = 512;
+        const int W = PanelSize, H = PanelSize;
         using var image = new ImageCanvas(W, H);
         var canvas = image.Canvas;
         using var paint = new SKPaint { IsAntialias = true };
@@ -34,12 +45,12 @@ internal static class UiPainter
         paint.StrokeWidth = 2;
         paint.Color = new SKColor(255, 255, 255, 200);
         canvas.DrawRoundRect(Inset(face, 12), R - 12, R - 12, paint);
-        return image.ToImage(new Vector2(0.5f, 0.5f), 100f);
+        return image.ToImage(new Vector2(0.5f, 0.5f), PixelsPerUnit);
     }
 
     public static PaintedImage PlainButton()
     {
-        const int W = 512, H = 160;
+        const int W = ButtonWidth, H = ButtonHeight;
         using var image = new ImageCanvas(W, H);
         var canvas = image.Canvas;
         using var paint = new SKPaint { IsAntialias = true };
@@ -59,7 +70,7 @@ internal static class UiPainter
 
         paint.Color = new SKColor(255, 255, 255, 90);
         canvas.DrawRoundRect(new SKRect(face.Left + 18, face.Top + 8, face.Right - 18, face.Top + 46), 18, 18, paint);
-        return image.ToImage(new Vector2(0.5f, 0.5f), 100f);
+        return image.ToImage(new Vector2(0.5f, 0.5f), PixelsPerUnit);
     }
 
     /// <summary>The switch when off: a grey track with its knob on the left.</summary>
@@ -71,14 +82,14 @@ internal static class UiPainter
     /// <summary>A white square the game tints and stretches over the view.</summary>
     public static PaintedImage Curtain()
     {
-        using var image = new ImageCanvas(64, 64);
+        using var image = new ImageCanvas(CurtainSize, CurtainSize);
         image.Canvas.Clear(SKColors.White);
-        return image.ToImage(new Vector2(0.5f, 0.5f), 64f);
+        return image.ToImage(new Vector2(0.5f, 0.5f), CurtainSize);
     }
 
     public static PaintedImage Lock()
     {
-        const int S = 256;
+        const int S = LockSize;
         using var image = new ImageCanvas(S, S);
         var canvas = image.Canvas;
         using var paint = new SKPaint { IsAntialias = true };
@@ -104,12 +115,12 @@ internal static class UiPainter
         paint.Color = Tint.Hex(0x707070);
         canvas.DrawCircle(128, 160, 16, paint);
         canvas.DrawRect(new SKRect(121, 166, 135, 198), paint);
-        return image.ToImage(new Vector2(0.5f, 0.5f), 100f);
+        return image.ToImage(new Vector2(0.5f, 0.5f), PixelsPerUnit);
     }
 
     private static PaintedImage Switch(SKColor track, bool knobRight)
     {
-        const int W = 380, H = 180;
+        const int W = SwitchWidth, H = SwitchHeight;
         using var image = new ImageCanvas(W, H);
         var canvas = image.Canvas;
         using var paint = new SKPaint { IsAntialias = true };
@@ -131,7 +142,7 @@ internal static class UiPainter
             paint.Shader = null;
         }
 
-        return image.ToImage(new Vector2(0.5f, 0.5f), 100f);
+        return image.ToImage(new Vector2(0.5f, 0.5f), PixelsPerUnit);
     }
 
     private static SKRect Inset(SKRect rect, float by) => new(rect.Left + by, rect.Top + by, rect.Right - by, rect.Bottom - by);

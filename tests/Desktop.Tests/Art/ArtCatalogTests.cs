@@ -54,8 +54,8 @@ public sealed class ArtCatalogTests
             Assert.Equal(mipmapped.Contains(name), painted.Pixels.LevelCount > 1);
         });
 
-        // Sprites of eras not painted yet need their geometry up front; the shared pictures are painted before the game starts.
-        Assert.All(Enumerable.Range(1, ArtNames.EraCount).SelectMany(ArtNames.OfEra), name => Assert.NotNull(ArtCatalog.Describe(name)));
+        // Every sprite is registered before its picture is painted, so the game can boot while the painting goes on.
+        Assert.All(ArtNames.All(), name => Assert.NotNull(ArtCatalog.Describe(name)));
         Assert.Null(ArtCatalog.Describe("era2/sky"));
     }
 

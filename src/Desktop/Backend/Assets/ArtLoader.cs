@@ -12,10 +12,10 @@ namespace Tarnwick.Desktop.Backend.Assets;
 
 /// <summary>
 /// Holds on the GPU only the pictures in use: the shared ones (chest, value badges, aiming cursor, icons,
-/// button panel, the pages' pictures) and those of the era in play, plus at most one era asked for ahead of play. Every era
+/// button panel, the pages' pictures) and those of the era in play, plus at most one era asked for ahead of play. Every
 /// picture's sprite is registered at once with a reserved texture, because the game takes every era's
-/// sprites when it builds its scene; a sprite simply shows once its pixels are in. Shared pictures whose
-/// size is only known once painted are registered as they arrive, before the game boots. Pictures are painted on worker threads straight into the
+/// sprites when it builds its scene; a sprite simply shows once its pixels are in, so the game can boot
+/// while its first pictures are still being painted. Pictures are painted on worker threads straight into the
 /// memory that is uploaded, uploaded on the main thread a few per frame, and their memory is freed right
 /// after. An era that is neither in play nor asked for is emptied once nothing on screen draws it.
 /// </summary>
@@ -27,7 +27,7 @@ internal sealed class ArtLoader
     private const int Shared = 0;
 
     private readonly ITextureStore _textures;
-    private readonly Dictionary<string, (TextureHandle? Texture, int Group)> _pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (TextureHandle Texture, int Group)> _pictures = new(StringComparer.Ordinal);
     private readonly Group[] _groups;
     private readonly ConcurrentQueue<(string Name, PaintedImage? Picture)> _arrived = new();
     private int _eraInPlay;
@@ -48,8 +48,8 @@ internal sealed class ArtLoader
         {
             foreach (var name in _groups[group].Names)
             {
-                // A picture whose size is not known before painting (a page's) gets its sprite when it arrives.
-                _pictures.Add(name, (ArtCatalog.Describe(name) is { } geometry ? Reserve(name, geometry) : null, group));
+                var geometry = ArtCatalog.Describe(name) ?? throw new InvalidOperationException($"The picture '{name}' has no size known before it is painted.");
+                _pictures.Add(name, (Reserve(name, geometry), group));
             }
         }
     }
@@ -171,18 +171,9 @@ internal sealed class ArtLoader
         var group = _groups[groupIndex];
         using (picture)
         {
-            if (picture is not null)
+            if (picture is not null && !_textures.IsReady(texture))
             {
-                if (texture is null)
-                {
-                    texture = Reserve(name, ArtGeometry.Of(picture));
-                    _pictures[name] = (texture, groupIndex);
-                }
-
-                if (!_textures.IsReady(texture))
-                {
-                    _textures.Fill(texture, picture);
-                }
+                _textures.Fill(texture, picture);
             }
         }
 
@@ -207,10 +198,7 @@ internal sealed class ArtLoader
         var group = _groups[era];
         foreach (var name in group.Names)
         {
-            if (_pictures[name].Texture is { } texture)
-            {
-                _textures.Release(texture);
-            }
+            _textures.Release(_pictures[name].Texture);
         }
 
         group.State = GroupState.Absent;

@@ -86,18 +86,17 @@ internal static class DesktopStartup
         sounds.WaitForEffects(TimeSpan.FromSeconds(2));
         phases.Done("sound started");
 
-        // The pages' pictures get their sprites as they arrive, so they are in before the game boots.
-        art.CompleteEraInPlay(s_artLimit);
-        phases.Done("start-up pictures uploaded");
-
         // A profile run in its throwaway folder plays the board at once instead of waiting at the consent screen.
         if (services.Settings.Profile && DataFolderChoice.IsProfileThrowaway(DataFolder.Current))
         {
             TarnwickGame.SettleFirstScreensForUnattendedRun();
         }
 
+        // Every sprite is registered already, so the game boots while the workers still paint its pictures.
         Boot(player, services.Settings);
         phases.Done("game booted");
+        art.CompleteEraInPlay(s_artLimit);
+        phases.Done("start-up pictures uploaded");
 
         var keyboard = new RaylibInputDevices();
         var banner = new StatusBanner(fonts) { Text = services.Notice };

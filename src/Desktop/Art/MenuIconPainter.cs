@@ -76,24 +76,9 @@ internal static class MenuIconPainter
         canvas.DrawRoundRect(new SKRect(40, 154, 152, 170), 7, 7, paint);
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 12;
-        using var glassBuilder = new SKPathBuilder();
-        glassBuilder.MoveTo(54, 40);
-        glassBuilder.LineTo(138, 40);
-        glassBuilder.LineTo(104, 96);
-        glassBuilder.LineTo(138, 152);
-        glassBuilder.LineTo(54, 152);
-        glassBuilder.LineTo(88, 96);
-        glassBuilder.Close();
-        using var glass = glassBuilder.Detach();
-        canvas.DrawPath(glass, paint);
+        DrawPolygon(canvas, paint, close: true, new(54, 40), new(138, 40), new(104, 96), new(138, 152), new(54, 152), new(88, 96));
         paint.Style = SKPaintStyle.Fill;
-        using var sandBuilder = new SKPathBuilder();
-        sandBuilder.MoveTo(70, 146);
-        sandBuilder.LineTo(122, 146);
-        sandBuilder.LineTo(96, 118);
-        sandBuilder.Close();
-        using var sand = sandBuilder.Detach();
-        canvas.DrawPath(sand, paint);
+        DrawPolygon(canvas, paint, close: true, new(70, 146), new(122, 146), new(96, 118));
     }
 
     private static void Buildings(SKCanvas canvas, SKPaint paint)
@@ -108,13 +93,7 @@ internal static class MenuIconPainter
     private static void House(SKCanvas canvas, SKPaint paint, float left, float bottom, float width, float height)
     {
         canvas.DrawRect(new SKRect(left, bottom - height, left + width, bottom), paint);
-        using var roofBuilder = new SKPathBuilder();
-        roofBuilder.MoveTo(left - 6, bottom - height);
-        roofBuilder.LineTo(left + width / 2, bottom - height - 24);
-        roofBuilder.LineTo(left + width + 6, bottom - height);
-        roofBuilder.Close();
-        using var roof = roofBuilder.Detach();
-        canvas.DrawPath(roof, paint);
+        DrawPolygon(canvas, paint, close: true, new(left - 6, bottom - height), new(left + width / 2, bottom - height - 24), new(left + width + 6, bottom - height));
     }
 
     private static void Restart(SKCanvas canvas, SKPaint paint)
@@ -123,13 +102,7 @@ internal static class MenuIconPainter
         paint.StrokeWidth = 16;
         canvas.DrawArc(new SKRect(34, 34, 158, 158), -60, 290, false, paint);
         paint.Style = SKPaintStyle.Fill;
-        using var headBuilder = new SKPathBuilder();
-        headBuilder.MoveTo(118, 20);
-        headBuilder.LineTo(162, 52);
-        headBuilder.LineTo(112, 72);
-        headBuilder.Close();
-        using var head = headBuilder.Detach();
-        canvas.DrawPath(head, paint);
+        DrawPolygon(canvas, paint, close: true, new(118, 20), new(162, 52), new(112, 72));
     }
 
     private static void Podium(SKCanvas canvas, SKPaint paint)
@@ -138,48 +111,33 @@ internal static class MenuIconPainter
         canvas.DrawRoundRect(new SKRect(22, 106, 70, 166), 6, 6, paint);
         canvas.DrawRoundRect(new SKRect(72, 76, 120, 166), 6, 6, paint);
         canvas.DrawRoundRect(new SKRect(122, 126, 170, 166), 6, 6, paint);
-        using var starBuilder = new SKPathBuilder();
-        for (var i = 0; i < 10; i++)
+        var star = new SKPoint[10];
+        for (var i = 0; i < star.Length; i++)
         {
             var radius = i % 2 == 0 ? 28f : 12f;
             var angle = -MathF.PI / 2 + i * MathF.PI / 5;
-            var point = new SKPoint(96 + radius * MathF.Cos(angle), 40 + radius * MathF.Sin(angle));
-            if (i == 0)
-            {
-                starBuilder.MoveTo(point);
-            }
-            else
-            {
-                starBuilder.LineTo(point);
-            }
+            star[i] = new SKPoint(96 + radius * MathF.Cos(angle), 40 + radius * MathF.Sin(angle));
         }
 
-        starBuilder.Close();
-        using var star = starBuilder.Detach();
-        canvas.DrawPath(star, paint);
+        DrawPolygon(canvas, paint, close: true, star);
     }
 
     private static void Door(SKCanvas canvas, SKPaint paint)
     {
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 13;
-        using var frameBuilder = new SKPathBuilder();
-        frameBuilder.MoveTo(112, 56);
-        frameBuilder.LineTo(112, 26);
-        frameBuilder.LineTo(30, 26);
-        frameBuilder.LineTo(30, 166);
-        frameBuilder.LineTo(112, 166);
-        frameBuilder.LineTo(112, 136);
-        using var frame = frameBuilder.Detach();
-        canvas.DrawPath(frame, paint);
+        DrawPolygon(canvas, paint, close: false, new(112, 56), new(112, 26), new(30, 26), new(30, 166), new(112, 166), new(112, 136));
         canvas.DrawLine(70, 96, 150, 96, paint);
         paint.Style = SKPaintStyle.Fill;
-        using var headBuilder = new SKPathBuilder();
-        headBuilder.MoveTo(172, 96);
-        headBuilder.LineTo(140, 70);
-        headBuilder.LineTo(140, 122);
-        headBuilder.Close();
-        using var head = headBuilder.Detach();
-        canvas.DrawPath(head, paint);
+        DrawPolygon(canvas, paint, close: true, new(172, 96), new(140, 70), new(140, 122));
+    }
+
+    // Straight segments through the points, filled or stroked as the paint says.
+    private static void DrawPolygon(SKCanvas canvas, SKPaint paint, bool close, params SKPoint[] points)
+    {
+        using var builder = new SKPathBuilder();
+        builder.AddPoly(points, close);
+        using var path = builder.Detach();
+        canvas.DrawPath(path, paint);
     }
 }

@@ -21,14 +21,7 @@ internal static class ButtonPainter
         canvas.DrawRoundRect(new SKRect(face.Left, face.Top + 10, face.Right, face.Bottom + 8), Radius, Radius, paint);
         paint.Color = Tint.Hex(0xC9822E);
         canvas.DrawRoundRect(new SKRect(face.Left, face.Top + 6, face.Right, face.Bottom + 6), Radius, Radius, paint);
-        using (var shader = SKShader.CreateLinearGradient(
-                   new SKPoint(0, face.Top), new SKPoint(0, face.Bottom), [Tint.Hex(0xFFD77A), Tint.Hex(0xF4A93C)], SKShaderTileMode.Clamp))
-        {
-            paint.Color = SKColors.White;
-            paint.Shader = shader;
-            canvas.DrawRoundRect(face, Radius, Radius, paint);
-            paint.Shader = null;
-        }
+        VerticalGradient.FillRoundRect(canvas, paint, face, Radius, Tint.Hex(0xFFD77A), Tint.Hex(0xF4A93C));
 
         paint.Color = new SKColor(255, 255, 255, 80);
         canvas.DrawRoundRect(new SKRect(face.Left + 12, face.Top + 6, face.Right - 12, face.Top + 30), 14, 14, paint);

@@ -30,13 +30,7 @@ internal static class UiPainter
         const float R = 44f;
         paint.Color = new SKColor(0, 0, 0, 70);
         canvas.DrawRoundRect(new SKRect(face.Left, face.Top + 10, face.Right, face.Bottom + 8), R, R, paint);
-        using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, face.Top), new SKPoint(0, face.Bottom), [SKColors.White, Tint.Hex(0xE8E8E8)], SKShaderTileMode.Clamp))
-        {
-            paint.Color = SKColors.White;
-            paint.Shader = shader;
-            canvas.DrawRoundRect(face, R, R, paint);
-            paint.Shader = null;
-        }
+        VerticalGradient.FillRoundRect(canvas, paint, face, R, SKColors.White, Tint.Hex(0xE8E8E8));
 
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 6;
@@ -60,13 +54,7 @@ internal static class UiPainter
         canvas.DrawRoundRect(new SKRect(face.Left, face.Top + 12, face.Right, face.Bottom + 10), R, R, paint);
         paint.Color = Tint.Hex(0xB0B0B0);
         canvas.DrawRoundRect(new SKRect(face.Left, face.Top + 6, face.Right, face.Bottom + 6), R, R, paint);
-        using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, face.Top), new SKPoint(0, face.Bottom), [SKColors.White, Tint.Hex(0xD6D6D6)], SKShaderTileMode.Clamp))
-        {
-            paint.Color = SKColors.White;
-            paint.Shader = shader;
-            canvas.DrawRoundRect(face, R, R, paint);
-            paint.Shader = null;
-        }
+        VerticalGradient.FillRoundRect(canvas, paint, face, R, SKColors.White, Tint.Hex(0xD6D6D6));
 
         paint.Color = new SKColor(255, 255, 255, 90);
         canvas.DrawRoundRect(new SKRect(face.Left + 18, face.Top + 8, face.Right - 18, face.Top + 46), 18, 18, paint);
@@ -104,13 +92,7 @@ internal static class UiPainter
         paint.Style = SKPaintStyle.Fill;
         paint.Color = new SKColor(0, 0, 0, 60);
         canvas.DrawRoundRect(new SKRect(50, 124, 206, 236), 22, 22, paint);
-        using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, 116), new SKPoint(0, 228), [SKColors.White, Tint.Hex(0xC8C8C8)], SKShaderTileMode.Clamp))
-        {
-            paint.Color = SKColors.White;
-            paint.Shader = shader;
-            canvas.DrawRoundRect(new SKRect(50, 116, 206, 228), 22, 22, paint);
-            paint.Shader = null;
-        }
+        VerticalGradient.FillRoundRect(canvas, paint, new SKRect(50, 116, 206, 228), 22, SKColors.White, Tint.Hex(0xC8C8C8));
 
         paint.Color = Tint.Hex(0x707070);
         canvas.DrawCircle(128, 160, 16, paint);

@@ -36,14 +36,27 @@ internal static class SavedGameStrain
     public static int StrainInPlayBeforeBoot()
     {
         var stored = StrainProgress.StoredCurrentStrain();
-        if (!NewestSavedTile.TryRead(DataFolder.Current, out var highestTile, out _))
+        var reading = Read(DataFolder.Current);
+        s_readBeforeBoot = reading;
+        if (!reading.Found)
         {
             return stored;
         }
 
-        var resumed = StrainToResumeIn(highestTile, Level.OneBased(stored), IsCurrentStrainKnown());
+        var resumed = StrainToResumeIn(reading.HighestTile, Level.OneBased(stored), IsCurrentStrainKnown());
         return resumed?.FromOne ?? stored;
     }
+
+    // What the host's question before the boot read, so the start-up reads the history only once.
+    private static SavedTileReading? s_readBeforeBoot;
+
+    private static SavedTileReading Read(string folder)
+    {
+        var found = NewestSavedTile.TryRead(folder, out var highestTile, out var problem);
+        return new SavedTileReading(folder, found, highestTile, problem);
+    }
+
+    private readonly record struct SavedTileReading(string Folder, bool Found, Level HighestTile, string? Problem);
 
     // Strain 1 is stored only once the player changes strain, so no stored strain means strain 1 as long as the
     // preferences are those that have opened this history before (they then hold its layout flag); without the
@@ -58,15 +71,20 @@ internal static class SavedGameStrain
     public static void FitToSavedGame()
     {
         var current = StrainProgress.CurrentStrain;
-        if (!NewestSavedTile.TryRead(DataFolder.Current, out var highestTile, out var problem))
+        var folder = DataFolder.Current;
+        var reading = s_readBeforeBoot is { } earlier && earlier.Folder == folder ? earlier : Read(folder);
+        s_readBeforeBoot = null;
+        if (!reading.Found)
         {
-            if (problem is not null)
+            if (reading.Problem is not null)
             {
-                Log.Warning($"The strain of the saved game cannot be checked: {problem}; strain {current.FromOne} is played.");
+                Log.Warning($"The strain of the saved game cannot be checked: {reading.Problem}; strain {current.FromOne} is played.");
             }
 
             return;
         }
+
+        var highestTile = reading.HighestTile;
 
         if (StrainToResumeIn(highestTile, current, IsCurrentStrainKnown()) is not { } strain)
         {

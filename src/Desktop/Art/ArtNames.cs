@@ -1,3 +1,4 @@
+using Tarnwick.Gameplay;
 using Tarnwick.Scenes.Pages;
 
 namespace Tarnwick.Desktop.Art;
@@ -27,10 +28,10 @@ public static class ArtNames
     public const string SwapIcon = "icon/swap";
 
     /// <summary>The ring around the cell a power is aimed at.</summary>
-    public const string AimingCursor = "board/cursor";
+    public const string AimingCursor = Tarnwick.Gameplay.AimingCursor.SpriteName;
 
     /// <summary>Number of tile levels that have a value badge: up to the highest era goal.</summary>
-    public const int BadgeCount = 15;
+    public const int BadgeCount = TileBadges.Count;
 
     private static readonly int[] s_tileCounts = [9, 11, 15];
 
@@ -68,7 +69,7 @@ public static class ArtNames
             throw new ArgumentOutOfRangeException(nameof(level), level, $"Badges exist for levels 1 to {BadgeCount}.");
         }
 
-        return $"badge/{level:00}";
+        return TileBadges.SpriteName(level);
     }
 
     /// <summary>The value badges of every level, and the aiming cursor: the board's pictures shared by all eras.</summary>

@@ -21,15 +21,7 @@ internal static class CursorPainter
         using (var iso = new IsoPainter(image.Canvas, new SKPoint(Width / 2f, Height / 2f)))
         {
             Vector3[] corners = [new(-Half, -Half, 0f), new(Half, -Half, 0f), new(Half, Half, 0f), new(-Half, Half, 0f)];
-            using var builder = new SKPathBuilder();
-            builder.MoveTo(iso.Project(corners[0]));
-            for (var i = 1; i < corners.Length; i++)
-            {
-                builder.LineTo(iso.Project(corners[i]));
-            }
-
-            builder.Close();
-            using var path = builder.Detach();
+            using var path = iso.PathOf(corners);
             using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round };
             paint.StrokeWidth = 12f;
             paint.Color = new SKColor(40, 24, 0, 170);

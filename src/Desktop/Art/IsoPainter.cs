@@ -423,7 +423,8 @@ internal sealed class IsoPainter : IDisposable
         return normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : normal;
     }
 
-    private SKPath PathOf(ReadOnlySpan<Vector3> points)
+    /// <summary>The closed polygon through the projected points.</summary>
+    public SKPath PathOf(ReadOnlySpan<Vector3> points)
     {
         using var builder = new SKPathBuilder();
         builder.MoveTo(Project(points[0]));

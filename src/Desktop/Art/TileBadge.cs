@@ -46,15 +46,7 @@ internal static class TileBadge
         using var paint = new SKPaint { IsAntialias = true };
         paint.Color = new SKColor(0, 0, 0, 70);
         canvas.DrawRoundRect(new SKRect(pill.Left, pill.Top + 2f, pill.Right, pill.Bottom + 2f), PillHeight / 2f, PillHeight / 2f, paint);
-        using (var shader = SKShader.CreateLinearGradient(
-                   new SKPoint(0, pill.Top), new SKPoint(0, pill.Bottom), [Tint.Lighten(fill, 0.18f), Tint.Darken(fill, 0.12f)], SKShaderTileMode.Clamp))
-        {
-            // The paint's alpha would dim the shader, so it goes back to opaque first.
-            paint.Color = SKColors.White;
-            paint.Shader = shader;
-            canvas.DrawRoundRect(pill, PillHeight / 2f, PillHeight / 2f, paint);
-            paint.Shader = null;
-        }
+        VerticalGradient.FillRoundRect(canvas, paint, pill, PillHeight / 2f, Tint.Lighten(fill, 0.18f), Tint.Darken(fill, 0.12f));
 
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = 1.5f;

@@ -16,6 +16,8 @@ internal sealed class StatusBanner(FontLibrary fonts)
 
     private static readonly RlColor s_background = new(0, 0, 0, 190);
     private static readonly RlColor s_foreground = new(255, 236, 170, 255);
+    private static readonly RlColor s_premultipliedBackground = Premultiplied(s_background);
+    private static readonly RlColor s_premultipliedForeground = Premultiplied(s_foreground);
 
     private string? _text;
     private string? _gameNotice;
@@ -53,9 +55,9 @@ internal sealed class StatusBanner(FontLibrary fonts)
         }
     }
 
+    /// <summary>Draws the notice taken in by the frame's <see cref="Refresh"/>.</summary>
     public void Draw(in ScreenSpace space)
     {
-        Refresh();
         var text = _shown;
         if (string.IsNullOrEmpty(text))
         {
@@ -72,8 +74,8 @@ internal sealed class StatusBanner(FontLibrary fonts)
             BeginBlendMode(BlendMode.AlphaPremultiply);
         }
 
-        DrawRectangleRec(new Raylib_cs.Rectangle(0, windowHeight - height, windowWidth, height), premultiplied ? Premultiplied(s_background) : s_background);
-        fonts.Draw(null, text, new Vector2(Padding, windowHeight - height + Padding), size, premultiplied ? Premultiplied(s_foreground) : s_foreground);
+        DrawRectangleRec(new Raylib_cs.Rectangle(0, windowHeight - height, windowWidth, height), premultiplied ? s_premultipliedBackground : s_background);
+        fonts.Draw(null, text, new Vector2(Padding, windowHeight - height + Padding), size, premultiplied ? s_premultipliedForeground : s_foreground);
         if (premultiplied)
         {
             EndBlendMode();

@@ -62,15 +62,7 @@ internal sealed class KeyboardHolders
             return false;
         }
 
-        for (var t = component.Transform; t is not null; t = t.Parent)
-        {
-            if (ReferenceEquals(t, holding.Transform))
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return component.Transform.IsSelfOrDescendantOf(holding.Transform);
     }
 
     public void Clear()

@@ -82,6 +82,20 @@ public class Transform : Component
     /// <summary>The world scale, ignoring any skew that rotated parents may add.</summary>
     public Vector3 LossyScale => _parent is null ? _localScale : _localScale * _parent.LossyScale;
 
+    /// <summary>Whether this transform is <paramref name="ancestor"/> itself or lies anywhere below it.</summary>
+    internal bool IsSelfOrDescendantOf(Transform ancestor)
+    {
+        for (var t = this; t is not null; t = t._parent)
+        {
+            if (ReferenceEquals(t, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
@@ -96,12 +110,9 @@ public class Transform : Component
             return;
         }
 
-        for (var t = parent; t is not null; t = t._parent)
+        if (parent is not null && parent.IsSelfOrDescendantOf(this))
         {
-            if (ReferenceEquals(t, this))
-            {
-                throw new InvalidOperationException("A transform cannot become a child of its own descendant.");
-            }
+            throw new InvalidOperationException("A transform cannot become a child of its own descendant.");
         }
 
         var position = Position;

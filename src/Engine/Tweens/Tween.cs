@@ -468,15 +468,7 @@ public abstract class Tween
             Component component => component.AttachedObject,
             _ => null,
         };
-        for (var transform = gameObject?.Transform; transform is not null; transform = transform.Parent)
-        {
-            if (ReferenceEquals(transform.GameObject, root))
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return gameObject is not null && gameObject.Transform.IsSelfOrDescendantOf(root.Transform);
     }
 
     private void Begin()

@@ -263,20 +263,7 @@ public sealed class FocusScope : Behaviour
     }
 
     private bool IsUsable(Selectable? control) =>
-        control.IsAlive() && control.IsInteractable() && (IsBelowThis(control.Transform) || _guests.Contains(control));
-
-    private bool IsBelowThis(Transform transform)
-    {
-        for (var t = transform; t is not null; t = t.Parent)
-        {
-            if (ReferenceEquals(t, Transform))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+        control.IsAlive() && control.IsInteractable() && (control.Transform.IsSelfOrDescendantOf(Transform) || _guests.Contains(control));
 
     private void CollectCandidates()
     {

@@ -36,7 +36,8 @@ public static class AtomicFile
     public static bool IsDiskProblem(Exception exception) =>
         exception is IOException or UnauthorizedAccessException or SecurityException or ArgumentException or NotSupportedException;
 
-    private static void TryDelete(string path)
+    /// <summary>Deletes <paramref name="path"/> if the disk lets it; a stray file that stays is harmless.</summary>
+    internal static void TryDelete(string path)
     {
         try
         {
@@ -44,7 +45,7 @@ public static class AtomicFile
         }
         catch (Exception exception) when (IsDiskProblem(exception))
         {
-            // Nothing more can be done; the stray temporary file is harmless.
+            // Nothing more can be done.
         }
     }
 }

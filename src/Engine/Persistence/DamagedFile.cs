@@ -82,7 +82,7 @@ public static class DamagedFile
                 {
                     // A copy cut short by a full disk is no copy; it would only be mistaken for one.
                     stream.Dispose();
-                    TryDelete(candidate);
+                    AtomicFile.TryDelete(candidate);
                 }
 
                 return null;
@@ -99,16 +99,4 @@ public static class DamagedFile
     private static string Numbered(string path, int attempt) => attempt == 0 ? path : $"{path}-{attempt}";
 
     private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception exception) when (AtomicFile.IsDiskProblem(exception))
-        {
-            // Nothing more can be done; the log names the file.
-        }
-    }
 }

@@ -95,7 +95,7 @@ public sealed class FocusScope : Behaviour
         }
 
         CollectCandidates();
-        var from = Focused!.GetComponent<RectTransform>()?.GetScreenRect().Center ?? Vector2.Zero;
+        var from = ScreenCentreOf(Focused!) ?? Vector2.Zero;
         Selectable? best = null;
         var bestScore = float.MaxValue;
         foreach (var candidate in _candidates)
@@ -105,7 +105,7 @@ public sealed class FocusScope : Behaviour
                 continue;
             }
 
-            var to = candidate.GetComponent<RectTransform>()?.GetScreenRect().Center ?? Vector2.Zero;
+            var to = ScreenCentreOf(candidate) ?? Vector2.Zero;
             var delta = to - from;
             var along = Vector2.Dot(delta, direction);
             if (along <= 0.5f)
@@ -135,7 +135,7 @@ public sealed class FocusScope : Behaviour
         var bestDistance = float.MaxValue;
         foreach (var candidate in _candidates)
         {
-            var centre = candidate.GetComponent<RectTransform>()?.GetScreenRect().Center ?? Vector2.Zero;
+            var centre = ScreenCentreOf(candidate) ?? Vector2.Zero;
             var distance = Vector2.DistanceSquared(centre, point);
             if (distance < bestDistance)
             {
@@ -184,7 +184,7 @@ public sealed class FocusScope : Behaviour
         {
             // The focused control went away (the next step's button took its place, say): the control
             // nearest to where it was takes the focus.
-            _lostFocusAt = Focused.IsAlive() ? Focused.GetComponent<RectTransform>()?.GetScreenRect().Center : null;
+            _lostFocusAt = Focused.IsAlive() ? ScreenCentreOf(Focused) : null;
             Focus(null);
             _focusFirstPending = true;
         }
@@ -264,6 +264,9 @@ public sealed class FocusScope : Behaviour
 
     private bool IsUsable(Selectable? control) =>
         control.IsAlive() && control.IsInteractable() && (control.Transform.IsSelfOrDescendantOf(Transform) || _guests.Contains(control));
+
+    // Null for a control without a rect transform.
+    private static Vector2? ScreenCentreOf(Selectable control) => control.GetComponent<RectTransform>()?.GetScreenRect().Center;
 
     private void CollectCandidates()
     {

@@ -90,6 +90,21 @@ public abstract class Binding : Behaviour
         }
     }
 
+    /// <summary>
+    /// The first <typeparamref name="T"/> on the binding's object, kept in <paramref name="cache"/> and looked up
+    /// again only while there is none or the kept one was destroyed; so a control added after the binding is found.
+    /// </summary>
+    protected T? Sibling<T>(ref T? cache)
+        where T : Component
+    {
+        if (cache is null || cache.IsDestroyed)
+        {
+            cache = GetComponent<T>();
+        }
+
+        return cache;
+    }
+
     /// <summary>Reads the value again and shows it.</summary>
     protected void Refresh()
     {

@@ -6,9 +6,11 @@ namespace Tarnwick.Engine.Binding;
 /// <summary>Shows a <see cref="Sprite"/> context value in the <see cref="Image"/> on the same object; none hides the image.</summary>
 public sealed class SpriteBinding : Binding
 {
+    private Image? _image;
+
     protected override void Apply(object? value)
     {
-        if (GetComponent<Image>() is not { } image)
+        if (Sibling(ref _image) is not { } image)
         {
             return;
         }

@@ -13,13 +13,12 @@ public sealed class TextBinding : Binding
 
     protected override void Apply(object? value)
     {
-        _text ??= GetComponent<Text>();
-        if (_text is null)
+        if (Sibling(ref _text) is not { } text)
         {
             return;
         }
 
-        _text.Value = value is null ? "" : Format is null ? Convert.ToString(value, CultureInfo.CurrentCulture) ?? "" : string.Format(CultureInfo.CurrentCulture, Format, value);
+        text.Value = value is null ? "" : Format is null ? Convert.ToString(value, CultureInfo.CurrentCulture) ?? "" : string.Format(CultureInfo.CurrentCulture, Format, value);
     }
 
     protected override void ApplyMissing() => Apply(null);

@@ -51,12 +51,13 @@ internal sealed class SortingLayerTable
         _names.Clear();
         _order.Clear();
         _warned.Clear();
+        var version = Version;
         foreach (var name in (ReadOnlySpan<string>)[SortingLayers.Background, SortingLayers.Default, SortingLayers.Foreground, SortingLayers.Curtain, SortingLayers.Overlay])
         {
-            _names.Add(name);
-            _order[name] = _names.Count - 1;
+            Register(name);
         }
 
-        Version++;
+        // A reset is one change, however many layers it brings back.
+        Version = version + 1;
     }
 }

@@ -10,6 +10,7 @@ namespace OrrinRating;
 /// Adds the rating prompt to a scene: the manager, configured from <see cref="RatingSettings.Current"/>
 /// and kept across scene loads, and its dialog, built like the game's pages and hidden until the prompt is
 /// due. The dialog is a canvas of its own above the pages, since the main GUI is hidden while it is up.
+/// A scene reload finds the registered manager alive and reuses it, with the dialog it already has.
 /// </summary>
 public static class RatingSceneBuilder
 {
@@ -20,6 +21,11 @@ public static class RatingSceneBuilder
 
     public static RatingManager Build()
     {
+        if (RatingManager.rm.IsAlive())
+        {
+            return RatingManager.rm;
+        }
+
         var settings = RatingSettings.Current;
         var manager = new GameObject("RatingManager").AddComponent<RatingManager>();
         manager.configuration = settings.Configuration;

@@ -135,7 +135,7 @@ public sealed class RatingDialogTests : IDisposable
     }
 
     [Fact]
-    public void ASecondManagerFromASceneReloadDestroysItselfAndItsDialog()
+    public void ASceneReloadKeepsTheOneManagerAndItsDialog()
     {
         _game.World.Boot();
         var first = Manager;
@@ -145,6 +145,19 @@ public sealed class RatingDialogTests : IDisposable
         Assert.Same(first, Manager);
         Assert.Single(GameObject.FindObjectsByType<RatingManager>(includeInactive: true));
         Assert.Single(GameObject.FindObjectsByType<RatingDialog>(includeInactive: true));
+    }
+
+    [Fact]
+    public void AManagerMadeBesideTheRegisteredOneDestroysItself()
+    {
+        _game.World.Boot();
+        var first = Manager;
+
+        _game.World.DuringNextFrame(() => new GameObject("RatingManager").AddComponent<RatingManager>());
+        _game.World.StepFrames(1);
+
+        Assert.Same(first, Manager);
+        Assert.Single(GameObject.FindObjectsByType<RatingManager>(includeInactive: true));
     }
 
     [Fact]

@@ -10,7 +10,8 @@ using Tarnwick.Utils;
 /// <summary>
 /// Adds the ads to a scene, configured from <see cref="AdsSettings.Current"/>: the facade (which keeps
 /// itself across scene loads) with the scene's sliding ad buttons, the rewarded-video controller and,
-/// while ads are on, the free-stuff button and the start splash. The house-ad button must be built already.
+/// while ads are on, the free-stuff button and the start splash. The house-ad button is built by the online
+/// services and handed in.
 /// </summary>
 public static class AdsSceneBuilder
 {
@@ -23,12 +24,12 @@ public static class AdsSceneBuilder
     private static readonly Color s_splashBackground = new(0.18f, 0.13f, 0.09f, 1f);
     private static readonly Color s_splashTitle = new(0.98f, 0.86f, 0.55f, 1f);
 
-    public static void Build()
+    public static void Build(RetractableButton houseButton)
     {
         var settings = AdsSettings.Current;
         var ads = new GameObject("Ads").AddComponent<Ads>();
         ads.areAdsDisabled = settings.AreAdsDisabled;
-        ads.HouseButton = GameObject.FindFirstObjectByType<HouseAdButton>(includeInactive: true)?.GetComponent<RetractableButton>();
+        ads.HouseButton = houseButton;
         new GameObject("RewardedVideoAds").AddComponent<RewardedVideoAdsController>();
         if (!settings.AreAdsDisabled)
         {

@@ -19,7 +19,8 @@ public static class OnlineServicesBuilder
     /// <summary>How high up the screen the house-ad button sits, as a share of the screen height.</summary>
     public const float HouseAdButtonHeight = RetractableButtonTree.EdgeButtonHeight;
 
-    public static void Build()
+    /// <summary>Builds the services; returns the house-ad button, which the ads slide in and out.</summary>
+    public static RetractableButton Build()
     {
         var endpoints = ServiceEndpoints.Current;
         var analyticsObject = new GameObject("Analytics");
@@ -32,11 +33,13 @@ public static class OnlineServicesBuilder
 
         var controller = new GameObject("HouseAds").AddComponent<HouseAdsController>();
         controller.baseURL = endpoints.HouseAdsBaseUrl;
-        controller.houseAdIconImg = BuildHouseAdButton();
+        var houseAdButton = BuildHouseAdButton();
+        controller.houseAdIconImg = houseAdButton.Icon;
+        return houseAdButton.Retractable;
     }
 
-    /// <summary>The sliding icon button at the left edge. Returns its icon image.</summary>
-    private static Image BuildHouseAdButton()
+    /// <summary>The sliding icon button at the left edge.</summary>
+    private static RetractableButtonTree BuildHouseAdButton()
     {
         var tree = RetractableButtonTree.Build("HouseAdButton", isLeft: true, HouseAdButtonHeight);
         var houseAdButton = tree.Root.AddComponent<HouseAdButton>();
@@ -44,6 +47,6 @@ public static class OnlineServicesBuilder
         houseAdButton.bottomText = tree.Bottom;
         houseAdButton.adText = tree.Ad;
         tree.Button.OnClick.AddListener(houseAdButton.OpenHouseAd);
-        return tree.Icon;
+        return tree;
     }
 }

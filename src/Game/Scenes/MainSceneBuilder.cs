@@ -49,10 +49,10 @@ public static class MainSceneBuilder
 
     public static void Build(Scene scene)
     {
-        OnlineServicesBuilder.Build();
+        var houseAdButton = OnlineServicesBuilder.Build();
 
         // Before the session: its new game is counted by the rating prompt, and the ads start with the scene.
-        AdsSceneBuilder.Build();
+        AdsSceneBuilder.Build(houseAdButton);
         RatingSceneBuilder.Build();
 
         // The theme applier comes first so that the scenery has its pictures before it is fitted to the view.

@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Ui;
+using Tarnwick.UI;
 
 /// <summary>
 /// The three labels of a sliding button's panel: two lines and the small "Ad" mark. The panel grows and
@@ -38,9 +39,7 @@ public sealed class RetractableButtonLabels(Text? top, Text? bottom, Text? ad)
             return;
         }
 
-        var room = label.RectTransform.Size.X * 0.94f;
-        var width = string.IsNullOrEmpty(label.Value) ? 0f : Gui.TextMeasurer.Measure(label.Value, label.Font, size).X;
-        label.FontSize = width > room && room > 0f ? size * room / width : size;
+        label.FontSize = ShrinkToFit.FittingSize(label, size, label.RectTransform.Size.X * 0.94f);
     }
 
     private static void SetText(Text? label, string value)
@@ -50,5 +49,4 @@ public sealed class RetractableButtonLabels(Text? top, Text? bottom, Text? ad)
             label.Value = value;
         }
     }
-
 }

@@ -35,7 +35,16 @@ public sealed class ShrinkToFit : Behaviour
 
         _fittedValue = _text.Value;
         _fittedWidth = width;
-        var needed = string.IsNullOrEmpty(_fittedValue) ? 0f : Gui.TextMeasurer.Measure(_fittedValue, _text.Font, _authoredSize).X;
-        _text.FontSize = needed > width && needed > 0f ? _authoredSize * width / needed : _authoredSize;
+        _text.FontSize = FittingSize(_text, _authoredSize, width);
+    }
+
+    /// <summary>
+    /// <paramref name="size"/>, or the smaller size at which the text's value fits <paramref name="room"/>
+    /// pixels; a box without room leaves the size alone.
+    /// </summary>
+    internal static float FittingSize(Text text, float size, float room)
+    {
+        var needed = string.IsNullOrEmpty(text.Value) ? 0f : Gui.TextMeasurer.Measure(text.Value, text.Font, size).X;
+        return needed > room && room > 0f ? size * room / needed : size;
     }
 }

@@ -40,6 +40,9 @@ public sealed class TestAdsOverlay : Behaviour
     private string[] _countdownTexts = [];
     private float _videoElapsed;
 
+    // The height the banners were last sized to; NaN when a banner still has to be sized.
+    private float _bannerHeight = float.NaN;
+
     /// <summary>True while a banner is drawn.</summary>
     public bool IsBannerDrawn
     {
@@ -256,6 +259,7 @@ public sealed class TestAdsOverlay : Behaviour
         root.SetActive(false);
         var element = new BannerElement(view, root, rect, markText, label);
         _banners.Add(element);
+        _bannerHeight = float.NaN;
         SizeBanners();
         return element;
     }
@@ -270,6 +274,12 @@ public sealed class TestAdsOverlay : Behaviour
 
         var scale = _canvas.ScaleFactor;
         var height = scale > 0f ? Ads.CalculateBannerHeight() / scale : 0f;
+        if (height == _bannerHeight)
+        {
+            return;
+        }
+
+        _bannerHeight = height;
         foreach (var banner in _banners)
         {
             banner.Rect.SizeDelta = new Vector2(0f, height);

@@ -243,7 +243,7 @@ public sealed class ImageLoader
 
             return new CachedFile(File.ReadAllBytes(path), null);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (AtomicFile.IsDiskProblem(exception))
         {
             return new CachedFile(null, $"The cached picture {path} cannot be read ({exception.Message}); it is downloaded again.");
         }
@@ -266,7 +266,7 @@ public sealed class ImageLoader
         {
             AtomicFile.Write(path, bytes);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (AtomicFile.IsDiskProblem(exception))
         {
             // The picture is shown all the same; the next start downloads it again.
         }
@@ -278,7 +278,7 @@ public sealed class ImageLoader
         {
             File.Delete(path);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (AtomicFile.IsDiskProblem(exception))
         {
             // The next start finds it undecodable again and tries once more.
         }

@@ -13,9 +13,6 @@ using Tarnwick.Engine.Ui;
 /// </summary>
 public static class OnlineServicesBuilder
 {
-    /// <summary>The name of the painted panel behind buttons.</summary>
-    public const string ButtonPanelSprite = RetractableButtonTree.ButtonPanelSprite;
-
     /// <summary>How high up the screen the house-ad button sits, as a share of the screen height.</summary>
     public const float HouseAdButtonHeight = RetractableButtonTree.EdgeButtonHeight;
 

@@ -16,8 +16,6 @@ public sealed record ServiceEndpoints(string AnalyticsBaseUrl, string AnalyticsA
     /// <summary>Whether analytics can be posted at all (consent is decided later, by the client).</summary>
     public bool HasAnalytics => !string.IsNullOrWhiteSpace(AnalyticsAppKey) && HttpUrl.TryParse(AnalyticsBaseUrl, out _, out _);
 
-    public bool HasHouseAds => HttpUrl.TryParse(HouseAdsBaseUrl, out _, out _);
-
     /// <summary>Takes the host's settings for this run and logs which services stay off and why.</summary>
     public static void Configure(ServiceEndpoints endpoints)
     {

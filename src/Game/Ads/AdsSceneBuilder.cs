@@ -44,9 +44,6 @@ public static class AdsSceneBuilder
         var tree = RetractableButtonTree.Build("FreeStuffButton", isLeft: false, FreeStuffButtonHeight);
         tree.Icon.Sprite = Resources.Load<Sprite>(StrainThemes.ChestSpriteName);
         var button = tree.Root.AddComponent<FreeStuffButton>();
-        button.topButtonText = tree.Top;
-        button.bottomButtonText = tree.Bottom;
-        button.adButtonText = tree.Ad;
         tree.Button.OnClick.AddListener(button.PlayVideo);
         return tree.Retractable;
     }

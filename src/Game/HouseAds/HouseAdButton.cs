@@ -1,7 +1,6 @@
 using HollinAnalytics;
 using Tarnwick.Engine.App;
 using Tarnwick.Engine.Objects;
-using Tarnwick.Engine.Ui;
 using Tarnwick.UI;
 
 /// <summary>
@@ -11,15 +10,10 @@ using Tarnwick.UI;
 /// </summary>
 public sealed class HouseAdButton : Behaviour
 {
-    public Text? topText;
-    public Text? bottomText;
-    public Text? adText;
-
     /// <summary>The button has not been tapped in this scene.</summary>
     public bool isAdNotClicked = true;
 
     private RetractableButton? _retractable;
-    private RetractableButtonLabels? _labels;
 
     /// <summary>Bound to the button: reports the tap, slides the button out for good and opens the store page.</summary>
     public void OpenHouseAd()
@@ -35,9 +29,8 @@ public sealed class HouseAdButton : Behaviour
 
     protected override void Start()
     {
-        _labels = new RetractableButtonLabels(topText, bottomText, adText);
-        _labels.Show(Texts.HouseAdButtonTop, Texts.HouseAdButtonBottom, Texts.HouseAdButtonAd);
         _retractable = GetComponent<RetractableButton>();
+        _retractable?.Labels?.Show(Texts.HouseAdButtonTop, Texts.HouseAdButtonBottom, Texts.HouseAdButtonAd);
         _retractable?.CloseButton();
     }
 
@@ -47,7 +40,5 @@ public sealed class HouseAdButton : Behaviour
         {
             _retractable.UncloseButton();
         }
-
-        _labels?.FitTo(_retractable);
     }
 }

@@ -3,7 +3,6 @@ using HollinAnalytics;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
-using Tarnwick.Engine.Ui;
 
 /// <summary>
 /// Adds the online services to the gameplay scene: the analytics client with its device description,
@@ -40,9 +39,6 @@ public static class OnlineServicesBuilder
     {
         var tree = RetractableButtonTree.Build("HouseAdButton", isLeft: true, HouseAdButtonHeight);
         var houseAdButton = tree.Root.AddComponent<HouseAdButton>();
-        houseAdButton.topText = tree.Top;
-        houseAdButton.bottomText = tree.Bottom;
-        houseAdButton.adText = tree.Ad;
         tree.Button.OnClick.AddListener(houseAdButton.OpenHouseAd);
         return tree;
     }

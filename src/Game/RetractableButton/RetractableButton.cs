@@ -11,6 +11,7 @@ using Tarnwick.Engine.Ui;
 /// button's position in those units from the middle of the screen; its visible part, the
 /// <see cref="canvasTransform"/> child, sits <see cref="offsx"/> further in. Positions are worked out again
 /// whenever the camera's size or the screen's aspect changes, and the button then starts fully closed.
+/// The panel's <see cref="Labels"/> are fitted to it once it is placed.
 /// </summary>
 public sealed class RetractableButton : Behaviour
 {
@@ -32,6 +33,9 @@ public sealed class RetractableButton : Behaviour
 
     /// <summary>The visible part of the button.</summary>
     public RectTransform? canvasTransform;
+
+    /// <summary>The labels on the visible part; their texts are the owner's to set.</summary>
+    public RetractableButtonLabels? Labels;
 
     /// <summary>The fully closed (hidden) position.</summary>
     public float min;
@@ -89,6 +93,7 @@ public sealed class RetractableButton : Behaviour
 
         Slide(speed * Time.DeltaTime);
         Place();
+        Labels?.FitTo(this);
     }
 
     private void ComputePositions()

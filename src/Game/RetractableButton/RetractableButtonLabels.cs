@@ -10,6 +10,12 @@ public sealed class RetractableButtonLabels(Text? top, Text? bottom, Text? ad)
 {
     private float _fittedHeight = -1f;
 
+    public Text? Top => top;
+
+    public Text? Bottom => bottom;
+
+    public Text? Ad => ad;
+
     public void Show(string topText, string bottomText, string adText)
     {
         SetText(top, topText);

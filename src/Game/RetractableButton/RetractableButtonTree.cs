@@ -7,11 +7,11 @@ using Tarnwick.Engine.Ui;
 /// <summary>
 /// The object tree of a sliding button at a screen edge: its own canvas, the sliding root with the
 /// <see cref="RetractableButton"/> (reachable by keyboard from the home page while it is out), and the
-/// visible panel (a button) with an icon and three labels. Even
+/// visible panel (a button) with an icon and its <see cref="RetractableButtonLabels"/>. Even
 /// fully open, the panel's outer part stays beyond the screen edge, so its content is centred on the part
 /// that shows.
 /// </summary>
-public sealed record RetractableButtonTree(GameObject Root, RetractableButton Retractable, Button Button, Image Icon, Text Top, Text Bottom, Text Ad)
+public sealed record RetractableButtonTree(GameObject Root, RetractableButton Retractable, Button Button, Image Icon)
 {
     /// <summary>The name of the painted panel behind buttons.</summary>
     public const string ButtonPanelSprite = "ui/button";
@@ -54,14 +54,11 @@ public sealed record RetractableButtonTree(GameObject Root, RetractableButton Re
         icon.PreserveAspect = true;
         icon.Color = new Color(1f, 1f, 1f, 1f);
 
-        return new RetractableButtonTree(
-            root,
-            retractable,
-            button,
-            icon,
+        retractable.Labels = new RetractableButtonLabels(
             Label(panel, "Top", new Vector2(from, 0.78f), new Vector2(to, 0.94f)),
             Label(panel, "Bottom", new Vector2(from, 0.18f), new Vector2(to, 0.34f)),
             Label(panel, "Ad", new Vector2(from, 0.08f), new Vector2(to, 0.18f)));
+        return new RetractableButtonTree(root, retractable, button, icon);
     }
 
     private static Text Label(GameObject panel, string name, Vector2 anchorMin, Vector2 anchorMax)

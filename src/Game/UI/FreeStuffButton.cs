@@ -2,7 +2,6 @@ using HollinAnalytics;
 using Tarnwick.Audio;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
-using Tarnwick.Engine.Ui;
 using Tarnwick.Powers;
 
 namespace Tarnwick.UI;
@@ -14,15 +13,10 @@ namespace Tarnwick.UI;
 /// </summary>
 public sealed class FreeStuffButton : Behaviour
 {
-    public Text? topButtonText;
-    public Text? bottomButtonText;
-    public Text? adButtonText;
-
     public bool isButtonNotShown = true;
     public bool isVideoPlaying;
 
     private RetractableButton? _retractable;
-    private RetractableButtonLabels? _labels;
     private bool _pressStartedVideo;
 
     /// <summary>Where the granted power is announced; the scene's notificator when not set.</summary>
@@ -42,9 +36,8 @@ public sealed class FreeStuffButton : Behaviour
 
     protected override void Start()
     {
-        _labels = new RetractableButtonLabels(topButtonText, bottomButtonText, adButtonText);
-        _labels.Show(Texts.FreeStuffVideoTitle, Texts.FreeStuffVideoLabel, Texts.FreeStuffAd);
         _retractable = GetComponent<RetractableButton>();
+        _retractable?.Labels?.Show(Texts.FreeStuffVideoTitle, Texts.FreeStuffVideoLabel, Texts.FreeStuffAd);
         _retractable?.CloseButton();
         isButtonNotShown = true;
         Notificator ??= GameObject.FindFirstObjectByType<PowerChestCollectedNotificator>(includeInactive: true);
@@ -65,8 +58,6 @@ public sealed class FreeStuffButton : Behaviour
             isButtonNotShown = false;
             _retractable?.UncloseButton();
         }
-
-        _labels?.FitTo(_retractable);
     }
 
     private void Finish(RewardedVideoAdsController? videos)

@@ -157,5 +157,5 @@ public sealed class FreeStuffTests : IDisposable
 
     private void Click() => _ads.World.DuringNextFrame(Button.GetComponentInChildren<Button>()!.OnClick.Invoke);
 
-    private static string[] Labels() => [Button.topButtonText!.Value, Button.bottomButtonText!.Value, Button.adButtonText!.Value];
+    private static string[] Labels() => [Slider.Labels!.Top!.Value, Slider.Labels.Bottom!.Value, Slider.Labels.Ad!.Value];
 }

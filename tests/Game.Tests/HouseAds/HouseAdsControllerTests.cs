@@ -87,8 +87,9 @@ public sealed class HouseAdsControllerTests : IDisposable
         _services.Play(1.5f);
         Assert.False(Button.isClosing);
         Assert.Equal(Button.max, Button.x);
-        var labels = GameObject.FindFirstObjectByType<HouseAdButton>()!;
-        Assert.Equal([Texts.HouseAdButtonTop, Texts.HouseAdButtonBottom, Texts.HouseAdButtonAd], new[] { labels.topText!.Value, labels.bottomText!.Value, labels.adText!.Value });
+        var labels = GameObject.FindFirstObjectByType<HouseAdButton>()!.GetComponent<RetractableButton>()!.Labels!;
+        Assert.Equal([Texts.HouseAdButtonTop, Texts.HouseAdButtonBottom, Texts.HouseAdButtonAd], new[] { labels.Top!.Value, labels.Bottom!.Value, labels.Ad!.Value });
+        Assert.Equal(Button.canvasTransform!.SizeDelta.Y * 0.08f, labels.Ad!.FontSize);
         Assert.True(_services.World.Log.Contains(LogLevel.Info, "file: " + CacheFile(Harbour + ".jpg")));
     }
 

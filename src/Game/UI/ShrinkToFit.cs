@@ -10,6 +10,7 @@ namespace Tarnwick.UI;
 public sealed class ShrinkToFit : Behaviour
 {
     private Text? _text;
+    private RectTransform? _rect;
     private string? _fittedValue;
     private float _fittedWidth = -1f;
     private float _authoredSize;
@@ -17,17 +18,18 @@ public sealed class ShrinkToFit : Behaviour
     protected override void Awake()
     {
         _text = GetComponent<Text>();
+        _rect = GetComponent<RectTransform>();
         _authoredSize = _text?.FontSize ?? 0f;
     }
 
     protected override void Update()
     {
-        if (_text is null || _text.GetComponent<RectTransform>() is not { } rect)
+        if (_text is null || _rect is null)
         {
             return;
         }
 
-        var width = rect.Size.X;
+        var width = _rect.Size.X;
         if (ReferenceEquals(_text.Value, _fittedValue) && width == _fittedWidth)
         {
             return;

@@ -73,15 +73,9 @@ public sealed class AimingCursor : Behaviour
             return _cell;
         }
 
-        for (var x = 0; x < Board.Size; x++)
+        foreach (var (index, _) in status)
         {
-            for (var y = 0; y < Board.Size; y++)
-            {
-                if (!status[new Index2(x, y)].IsEmpty)
-                {
-                    return new Index2(x, y);
-                }
-            }
+            return index;
         }
 
         return _cell;

@@ -51,7 +51,7 @@ public sealed class InputPowerWorkflow
         Promise.Resolved()
             .Then(() =>
             {
-                PrecheckForDestroy();
+                RequireTwoTiles(OnlyTileDestroyMessage);
                 return WaitForTileTap();
             })
             .Then(_validateForDestroy);
@@ -68,7 +68,7 @@ public sealed class InputPowerWorkflow
         Promise.Resolved()
             .Then(() =>
             {
-                PrecheckForSwap();
+                RequireTwoTiles(NotEnoughTilesToSwapMessage);
                 return PerformSwapUI();
             })
             .Then(_validateForSwap)
@@ -132,19 +132,11 @@ public sealed class InputPowerWorkflow
             return WaitForTileTap().Then(second => (first, second));
         });
 
-    private void PrecheckForDestroy()
+    private void RequireTwoTiles(string message)
     {
         if (CountTiles() < 2)
         {
-            throw new NowhereToApplyException(OnlyTileDestroyMessage);
-        }
-    }
-
-    private void PrecheckForSwap()
-    {
-        if (CountTiles() < 2)
-        {
-            throw new NowhereToApplyException(NotEnoughTilesToSwapMessage);
+            throw new NowhereToApplyException(message);
         }
     }
 
@@ -153,16 +145,11 @@ public sealed class InputPowerWorkflow
     {
         _upgradeBelow = _status.Max().FromOne;
         _allowedToUpgradeBuffer.Clear();
-        for (var x = 0; x < Board.Size; x++)
+        foreach (var (index, cell) in _status)
         {
-            for (var y = 0; y < Board.Size; y++)
+            if (cell.Level < _upgradeBelow)
             {
-                var index = new Index2(x, y);
-                var level = _status[index].Level;
-                if (level != 0 && level < _upgradeBelow)
-                {
-                    _allowedToUpgradeBuffer.Add(index);
-                }
+                _allowedToUpgradeBuffer.Add(index);
             }
         }
 
@@ -204,15 +191,9 @@ public sealed class InputPowerWorkflow
     private int CountTiles()
     {
         var count = 0;
-        for (var x = 0; x < Board.Size; x++)
+        foreach (var _ in _status)
         {
-            for (var y = 0; y < Board.Size; y++)
-            {
-                if (!_status[new Index2(x, y)].IsEmpty)
-                {
-                    count++;
-                }
-            }
+            count++;
         }
 
         return count;

@@ -2,6 +2,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Scenes;
+using Tarnwick.Scenes;
 
 /// <summary>
 /// The consent screen, the first scene of the game: shows the full consent dialog until the player has
@@ -9,9 +10,6 @@ using Tarnwick.Engine.Scenes;
 /// </summary>
 public sealed class ConsentController : Behaviour
 {
-    public const string ConsentSceneName = "ConsentSettingsScene";
-    public const string GameSceneName = "MainScene";
-
     private const string AwakeText = "Consent Controller Awake xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx";
     private const string ShowText = "show full consent dialog yyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyy";
 
@@ -39,7 +37,7 @@ public sealed class ConsentController : Behaviour
         cd.shouldHideConsentDialog = true;
         cd.Save();
         PlayerPrefs.Save();
-        SceneManager.LoadScene(GameSceneName);
+        SceneManager.LoadScene(GameScenes.MainScene);
     }
 
     public void ShowFullConsentDialog()

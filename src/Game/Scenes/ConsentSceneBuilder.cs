@@ -19,10 +19,8 @@ public static class ConsentSceneBuilder
         var palette = EraPalette.Current;
         var canvas = Gui.CreateCanvas("Consent");
         canvas.GameObject.AddComponent<CanvasExpander>();
-        var backdrop = PageKit.Stretch(Gui.CreateElement("Backdrop", canvas.Transform)).GameObject.AddComponent<Image>();
-        backdrop.Color = palette.Backdrop with { A = 1f };
-        var column = Gui.CreateElement("Column", canvas.Transform).GetComponent<RectTransform>()!;
-        column.SizeDelta = new System.Numerics.Vector2(PageKit.ColumnWidth, PageKit.ColumnHeight);
+        PageKit.Backdrop(canvas.Transform, palette.Backdrop with { A = 1f });
+        var column = PageKit.Column(canvas.Transform);
         canvas.GameObject.AddComponent<FocusScope>();
 
         var full = BuildFullDialog(column.Transform, palette);

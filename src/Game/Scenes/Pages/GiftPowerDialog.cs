@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Navigation;
@@ -30,8 +29,7 @@ public static class GiftPowerDialog
         // The backdrop takes the clicks and keys that would otherwise reach the page or the board behind it.
         dialog.AddComponent<Image>().Color = palette.Backdrop;
         dialog.AddComponent<HoldsBoardInput>();
-        var column = Gui.CreateElement("Column", dialog.Transform).GetComponent<RectTransform>()!;
-        column.SizeDelta = new Vector2(PageKit.ColumnWidth, PageKit.ColumnHeight);
+        var column = PageKit.Column(dialog.Transform);
 
         var panelHeight = textName is null ? 640f : 760f;
         var panel = PageKit.Panel(column.Transform, palette, (PageKit.ColumnHeight - panelHeight) / 2f, PanelWidth, panelHeight);

@@ -38,12 +38,10 @@ public static class PageKit
             var palette = EraPalette.Current;
             if (dimmed)
             {
-                var backdrop = Stretch(Gui.CreateElement("Backdrop", root.Transform)).GameObject.AddComponent<Image>();
-                backdrop.Color = palette.Backdrop;
+                Backdrop(root.Transform, palette.Backdrop);
             }
 
-            var column = Gui.CreateElement("Column", root.Transform).GetComponent<RectTransform>()!;
-            column.SizeDelta = new Vector2(ColumnWidth, ColumnHeight);
+            var column = Column(root.Transform);
             var scope = root.AddComponent<FocusScope>();
             scope.ArrowKeysMoveFocus = arrowKeysMoveFocus;
             scope.FocusFirstOnShow = arrowKeysMoveFocus;
@@ -55,6 +53,22 @@ public static class PageKit
             build(new PageParts(root, column, palette));
             return canvas;
         });
+
+    /// <summary>A backdrop of <paramref name="color"/> over the whole of <paramref name="parent"/>.</summary>
+    public static Image Backdrop(Transform parent, Color color)
+    {
+        var backdrop = Stretch(Gui.CreateElement("Backdrop", parent)).GameObject.AddComponent<Image>();
+        backdrop.Color = color;
+        return backdrop;
+    }
+
+    /// <summary>The column of the reference size, centred in <paramref name="parent"/>, that holds a page's elements.</summary>
+    public static RectTransform Column(Transform parent)
+    {
+        var column = Gui.CreateElement("Column", parent).GetComponent<RectTransform>()!;
+        column.SizeDelta = new Vector2(ColumnWidth, ColumnHeight);
+        return column;
+    }
 
     /// <summary>Stretches an element over its whole parent.</summary>
     public static RectTransform Stretch(GameObject element)

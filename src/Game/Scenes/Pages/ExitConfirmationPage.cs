@@ -38,9 +38,7 @@ public static class ExitConfirmationPage
     private static GameObject AdBlock(Transform parent, EraPalette palette, ExitDialogPresenter presenter)
     {
         var block = PageKit.Place(parent, "HouseAd", 0f, 0f, 880f, 560f);
-        var picture = PageKit.Place(block.Transform, "Image", 0f, 0f, 880f, 300f).GameObject.AddComponent<Image>();
-        picture.PreserveAspect = true;
-        picture.RaycastTarget = false;
+        var picture = PageKit.Picture(block.Transform, "Image", 0f, 0f, 880f, 300f);
         picture.GameObject.AddComponent<SpriteBinding>().Path = nameof(ExitDialogContext.Image);
         PageKit.Bound(block.Transform, "Description", nameof(ExitDialogContext.Description), 0f, 310f, 860f, 100f, 38f, palette.Text);
         PageKit.Button(block.Transform, palette, "Download", nameof(Texts.Download), 0f, 424f, 800f, presenter.DownloadApp);

@@ -34,10 +34,7 @@ public static class GiftPowerDialog
         var panelHeight = textName is null ? 640f : 760f;
         var panel = PageKit.Panel(column.Transform, palette, (PageKit.ColumnHeight - panelHeight) / 2f, PanelWidth, panelHeight);
         PageKit.Title(panel.Transform, palette, titleName, 30f, PanelWidth - 80f);
-        var picture = PageKit.Place(panel.Transform, "Chest", 0f, 210f, PictureSize, PictureSize).GameObject.AddComponent<Image>();
-        picture.Sprite = StrainThemes.LoadSprite(StrainThemes.ChestSpriteName);
-        picture.PreserveAspect = true;
-        picture.RaycastTarget = false;
+        PageKit.Picture(panel.Transform, "Chest", 0f, 210f, PictureSize, PictureSize, StrainThemes.LoadSprite(StrainThemes.ChestSpriteName));
         var buttonTop = 480f;
         if (textName is not null)
         {

@@ -158,6 +158,16 @@ public static class PageKit
         return button;
     }
 
+    /// <summary>A picture that keeps its proportions and lets pointers through to what lies under it.</summary>
+    public static Image Picture(Transform parent, string name, float x, float top, float width, float height, Sprite? sprite = null)
+    {
+        var picture = Place(parent, name, x, top, width, height).GameObject.AddComponent<Image>();
+        picture.Sprite = sprite;
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        return picture;
+    }
+
     /// <summary>A square button showing an icon.</summary>
     public static Button IconButton(Transform parent, EraPalette palette, string name, string icon, float x, float top, float size, Action onClick)
     {
@@ -167,11 +177,8 @@ public static class PageKit
         image.Color = palette.Accent;
         var button = rect.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        var picture = Place(rect.Transform, "Icon", 0f, size * 0.16f, size * 0.68f, size * 0.68f).GameObject.AddComponent<Image>();
-        picture.Sprite = UiArt.Load(icon);
+        var picture = Picture(rect.Transform, "Icon", 0f, size * 0.16f, size * 0.68f, size * 0.68f, UiArt.Load(icon));
         picture.Color = picture.Sprite is null ? palette.AccentText : Color.White;
-        picture.PreserveAspect = true;
-        picture.RaycastTarget = false;
         return button;
     }
 

@@ -81,10 +81,7 @@ public static class PowerPanel
         presenter.Kind = kind;
         button.OnClick.AddListener(presenter.Use);
 
-        var icon = PageKit.Place(rect.Transform, "Icon", -52f, 12f, 92f, 92f).GameObject.AddComponent<Image>();
-        icon.Sprite = UiArt.Load(iconName);
-        icon.PreserveAspect = true;
-        icon.RaycastTarget = false;
+        PageKit.Picture(rect.Transform, "Icon", -52f, 12f, 92f, 92f, UiArt.Load(iconName));
 
         // Wide enough for the largest count, 255.
         var count = PageKit.Bound(rect.Transform, "Count", nameof(PowerButtonContext.Count), 56f, 18f, 112f, 80f, 56f, palette.AccentText, bold: true);

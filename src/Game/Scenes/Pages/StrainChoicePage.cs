@@ -54,11 +54,8 @@ public static class StrainChoicePage
 
     private static GameObject Picture(Transform parent, string name, string sprite, Color color)
     {
-        var image = PageKit.Place(parent, name, -290f, 30f, 260f, 280f).GameObject.AddComponent<Image>();
-        image.Sprite = UiArt.Load(sprite);
+        var image = PageKit.Picture(parent, name, -290f, 30f, 260f, 280f, UiArt.Load(sprite));
         image.Color = image.Sprite is null ? new Color(1f, 1f, 1f, 0.35f) : color;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
         return image.GameObject;
     }
 }

@@ -39,17 +39,12 @@ public static class StrainInfoPage
             root.AddComponent<RectTransform>().SizeDelta = CellSize;
             var holder = root.AddComponent<ContextHolder>();
             holder.ContextType = typeof(CurrentStrainInfoItemContext);
-            var picture = PageKit.Place(root.Transform, "Picture", 0f, 0f, CellSize.X, 190f).GameObject.AddComponent<Image>();
-            picture.PreserveAspect = true;
-            picture.RaycastTarget = false;
+            var picture = PageKit.Picture(root.Transform, "Picture", 0f, 0f, CellSize.X, 190f);
             picture.GameObject.AddComponent<SpriteBinding>().Path = nameof(CurrentStrainInfoItemContext.Sprite);
 
             var lockHost = PageKit.Place(root.Transform, "LockHost", 0f, 35f, 120f, 120f);
-            var locked = PageKit.Place(lockHost.Transform, "Lock", 0f, 0f, 120f, 120f).GameObject.AddComponent<Image>();
-            locked.Sprite = UiArt.Load(UiArt.Lock);
+            var locked = PageKit.Picture(lockHost.Transform, "Lock", 0f, 0f, 120f, 120f, UiArt.Load(UiArt.Lock));
             locked.Color = locked.Sprite is null ? palette.Muted with { A = 0.4f } : palette.Muted;
-            locked.PreserveAspect = true;
-            locked.RaycastTarget = false;
             PageKit.ShowWhile(lockHost.GameObject, locked.GameObject, nameof(CurrentStrainInfoItemContext.IsReached), invert: true);
             PageKit.Bound(root.Transform, "Caption", nameof(CurrentStrainInfoItemContext.Caption), 0f, 192f, CellSize.X, 56f, 34f, palette.Text);
             return holder;

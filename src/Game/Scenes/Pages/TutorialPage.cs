@@ -19,9 +19,7 @@ public static class TutorialPage
         presenter.Pictures = Pictures();
         var panel = PageKit.Panel(page.ColumnTransform, palette, 160f, 980f, 1600f);
         PageKit.Title(panel.Transform, palette, nameof(Texts.TutorialTitle), 30f);
-        var picture = PageKit.Place(panel.Transform, "Picture", 0f, 220f, 420f, 420f).GameObject.AddComponent<Image>();
-        picture.PreserveAspect = true;
-        picture.RaycastTarget = false;
+        var picture = PageKit.Picture(panel.Transform, "Picture", 0f, 220f, 420f, 420f);
         picture.GameObject.AddComponent<Engine.Binding.SpriteBinding>().Path = nameof(TutorialContext.Picture);
         PageKit.Bound(panel.Transform, "Body", nameof(TutorialContext.Body), 0f, 680f, 860f, 420f, PageKit.BodySize, palette.Text);
         PageKit.Bound(panel.Transform, "Progress", nameof(TutorialContext.Progress), 0f, 1120f, 400f, 60f, 38f, palette.Muted);

@@ -32,14 +32,6 @@ public sealed class PowerInventoryPresenter : Behaviour, ICancelableGameplaySubp
         (Key.Digit4, PowerKind.Undo),
     ];
 
-    // The line the cancel panel shows while each aimed power waits for its tiles.
-    private static readonly (PowerKind Power, string TextName)[] s_aimHints =
-    [
-        (PowerKind.Destroy, nameof(Texts.AimDestroy)),
-        (PowerKind.Upgrade, nameof(Texts.AimUpgrade)),
-        (PowerKind.Swap, nameof(Texts.AimSwap)),
-    ];
-
     private InputPowerWorkflow? _inputPowerWorkflow;
     private ApplyPowerWorkflow? _applyPowerWorkflow;
     private Board? _board;
@@ -110,18 +102,19 @@ public sealed class PowerInventoryPresenter : Behaviour, ICancelableGameplaySubp
         Cancel();
         ShowAimHint(power);
         IsWaitingForPower = true;
-        IPromise<Index2>? aimedOne = null;
-        IPromise<(Index2, Index2)>? aimedTwo = null;
+
+        // A refusal, a cancel or a failure while applying ends in one log entry; the panels come back either way.
+        IPromise aimed;
         switch (power)
         {
             case PowerKind.Destroy:
-                aimedOne = _inputPowerWorkflow.ExecuteDestroy().Then(_applyDestroy);
+                aimed = _inputPowerWorkflow.ExecuteDestroy().Then(_applyDestroy).CatchToLog(this);
                 break;
             case PowerKind.Upgrade:
-                aimedOne = _inputPowerWorkflow.ExecuteUpgrade().Then(_applyUpgrade);
+                aimed = _inputPowerWorkflow.ExecuteUpgrade().Then(_applyUpgrade).CatchToLog(this);
                 break;
             case PowerKind.Swap:
-                aimedTwo = _inputPowerWorkflow.ExecuteSwap().Then(_applySwap);
+                aimed = _inputPowerWorkflow.ExecuteSwap().Then(_applySwap).CatchToLog(this);
                 break;
             default:
                 // Undo needs no aim; the count check above has refused anything that is not a power.
@@ -130,8 +123,7 @@ public sealed class PowerInventoryPresenter : Behaviour, ICancelableGameplaySubp
                 return;
         }
 
-        // A refusal, a cancel or a failure while applying ends in one log entry; the panels come back either way.
-        (aimedOne?.CatchToLog(this) ?? aimedTwo!.CatchToLog(this)).Done(_stopWaiting);
+        aimed.Done(_stopWaiting);
     }
 
     /// <summary>Ends an aim in progress, spending nothing; false when no power was being aimed.</summary>
@@ -243,13 +235,17 @@ public sealed class PowerInventoryPresenter : Behaviour, ICancelableGameplaySubp
             return;
         }
 
-        foreach (var (aimed, textName) in s_aimHints)
+        // The line the cancel panel shows while each aimed power waits for its tiles.
+        var textName = power switch
         {
-            if (aimed == power)
-            {
-                AimHint.TextName = textName;
-                return;
-            }
+            PowerKind.Destroy => nameof(Texts.AimDestroy),
+            PowerKind.Upgrade => nameof(Texts.AimUpgrade),
+            PowerKind.Swap => nameof(Texts.AimSwap),
+            _ => null,
+        };
+        if (textName is not null)
+        {
+            AimHint.TextName = textName;
         }
     }
 

@@ -54,6 +54,9 @@ public sealed class Board : Behaviour
         ([Key.Left, Key.Keypad7, Key.Home], Index2.West),
     ];
 
+    // Enter, the keypad's Enter and Space tap the cell under the aiming cursor.
+    private static readonly Key[] s_submitKeys = [Key.Enter, Key.KeypadEnter, Key.Space];
+
     private static readonly WaitForSecondsRealtime s_warmupMoveWait = new(WarmupMovePause);
     private static readonly WaitForSecondsRealtime s_warmupLength = new(KivoWarmup.WarmupSeconds);
     private static readonly Action<Tile> s_unmaskTile = tile => tile.Color = Color.White;
@@ -142,6 +145,9 @@ public sealed class Board : Behaviour
 
     /// <summary>True while a dialog open over the board holds its input (see <see cref="HoldInput"/>).</summary>
     public bool IsInputHeld => _inputHolds > 0;
+
+    /// <summary>Whether the player's keys, swipes and taps reach this board: no page lies over it and no dialog holds its input.</summary>
+    public bool TakesPlayerInput => IsTakingInput && _inputHolds == 0;
 
     /// <summary>
     /// Keeps the player's keys, swipes and taps from the board until the matching <see cref="ReleaseInput"/>:
@@ -372,7 +378,7 @@ public sealed class Board : Behaviour
             return;
         }
 
-        if (!IsTakingInput || _inputHolds > 0)
+        if (!TakesPlayerInput)
         {
             // What arrives while a page covers the board is dropped, not kept for later.
             _gestureInputFilter.PullSwipe();
@@ -421,6 +427,19 @@ public sealed class Board : Behaviour
     {
         var length = vector.Length();
         return length > NormalizeEpsilon ? vector / length : Vector2.Zero;
+    }
+
+    private static bool WasSubmitKey(bool released)
+    {
+        foreach (var key in s_submitKeys)
+        {
+            if (released ? Input.GetKeyUp(key) : Input.GetKeyDown(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool WasAnyReleased(Key[] keys)
@@ -500,7 +519,7 @@ public sealed class Board : Behaviour
 
         // Only a press made after the aim began taps: the Enter that chose the power on a focused button may
         // be released after that (or in the same frame), and must not choose a cell as well.
-        if (Time.FrameCount != _aimStartFrame && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space)))
+        if (Time.FrameCount != _aimStartFrame && WasSubmitKey(released: false))
         {
             _isSubmitArmed = true;
         }
@@ -516,7 +535,7 @@ public sealed class Board : Behaviour
                 }
             }
 
-            if (_isSubmitArmed && (Input.GetKeyUp(Key.Enter) || Input.GetKeyUp(Key.KeypadEnter) || Input.GetKeyUp(Key.Space)))
+            if (_isSubmitArmed && WasSubmitKey(released: true))
             {
                 _isSubmitArmed = false;
                 _tileTapped.Invoke(cursor.Cell);

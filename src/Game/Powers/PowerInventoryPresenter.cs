@@ -182,13 +182,15 @@ public sealed class PowerInventoryPresenter : Behaviour, ICancelableGameplaySubp
     {
         // The number keys act only while the board itself takes the player's input: not once the era's goal
         // was reached, not while another page is shown or on its way, not behind a dialog.
-        var keysAct = _board is { IsActiveAndEnabled: true, IsInputHeld: false } && Board.IsTakingInput;
-        foreach (var (key, power) in s_powerKeys)
+        if (_board is { IsActiveAndEnabled: true, TakesPlayerInput: true })
         {
-            if (keysAct && Input.GetKeyUp(key))
+            foreach (var (key, power) in s_powerKeys)
             {
-                UsePower(power);
-                break;
+                if (Input.GetKeyUp(key))
+                {
+                    UsePower(power);
+                    break;
+                }
             }
         }
 

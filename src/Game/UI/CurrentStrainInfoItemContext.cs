@@ -9,13 +9,9 @@ public sealed class CurrentStrainInfoItemContext
     public CurrentStrainInfoItemContext(Level level, Sprite? sprite)
     {
         PlainLevel = level.FromOne;
-        ushort power = 1;
-        for (var i = 0; i < PlainLevel; i++)
-        {
-            power = unchecked((ushort)(power * 2));
-        }
 
-        PowerOfTwoLevel = power;
+        // 2ⁿ kept in 16 bits, so from level 16 on it wraps to 0 (a shift by 32 or more would not: C# masks the count).
+        PowerOfTwoLevel = PlainLevel < 16 ? (ushort)(1 << PlainLevel) : (ushort)0;
         Sprite = sprite;
         Log.Info("[CSI] ItemContext constructed with level = " + level);
     }

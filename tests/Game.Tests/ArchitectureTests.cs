@@ -10,7 +10,7 @@ namespace Tarnwick.GameTests;
 /// <summary>
 /// The layering of the projects: the engine knows nothing of the game or the window, the game nothing of
 /// the window, and the board rules (the GameMechanics folder) hold, take or make no scene object, component
-/// or behaviour except in the gameplay controller, which finds the board and the GUI switcher of its scene.
+/// or behaviour: the gameplay controller that joins them to the scene lives in the Gameplay folder.
 /// </summary>
 [Collection(nameof(ArchitectureTests))]
 public sealed partial class ArchitectureTests
@@ -26,14 +26,13 @@ public sealed partial class ArchitectureTests
     }
 
     [Fact]
-    public void The_board_rules_use_no_engine_object_type_outside_the_gameplay_controller()
+    public void The_board_rules_use_no_engine_object_type()
     {
         var rules = TypesDeclaredIn(Path.Combine("src", "Game", "GameMechanics"));
         Assert.Contains(typeof(Game2048), rules);
-        Assert.Contains(typeof(GameLogic), rules);
+        Assert.DoesNotContain(typeof(GameLogic), rules);
 
         var offenders = rules
-            .Where(type => type != typeof(GameLogic))
             .SelectMany(type => EngineObjectTypesUsedBy(type).Select(used => $"{type.Name} uses {used.Name}"))
             .ToList();
 

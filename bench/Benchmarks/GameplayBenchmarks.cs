@@ -9,6 +9,7 @@ using Tarnwick.Engine.Rendering;
 using Tarnwick.Gameplay;
 using Tarnwick.Persistence;
 using Tarnwick.Powers;
+using Tarnwick.UI;
 using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.Benchmarks;
@@ -113,7 +114,7 @@ internal sealed class GameplayScene
         }
 
         Register(AimingCursor.SpriteName, 280, 152, new Vector2(0.5f, 0.5f), tilePixelsPerUnit);
-        foreach (var name in (string[])["icon/destroy", "icon/upgrade", "icon/undo", "icon/swap", "ui/button", .. Tarnwick.Scenes.Pages.UiArt.All])
+        foreach (var name in (string[])["icon/destroy", "icon/upgrade", "icon/undo", "icon/swap", "ui/button", .. UiArt.All])
         {
             Register(name, 128, 128, new Vector2(0.5f, 0.5f), 100f);
         }

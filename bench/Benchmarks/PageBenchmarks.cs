@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Tarnwick.Scenes.Pages;
 using Tarnwick.UI;
 
 namespace Tarnwick.Benchmarks;

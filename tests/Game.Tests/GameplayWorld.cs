@@ -53,7 +53,7 @@ internal sealed class GameplayWorld : IDisposable
         GameBalance2.SetRemainingMovesToPowerChestForTests(1000);
         AudioController.ac = null;
         PlayerNotice.Clear();
-        Analytics.EventObserver = (name, data) => Events.Add((name, data));
+        HollinAnalytics.Analytics.EventObserver = (name, data) => Events.Add((name, data));
         ServiceStatics.Reset();
         MonetizationStatics.Reset();
         TestArt.RegisterAll();
@@ -174,7 +174,7 @@ internal sealed class GameplayWorld : IDisposable
     {
         // Ends the scenes first: the session lets go of the history file before it is removed below.
         Player.Shutdown();
-        Analytics.EventObserver = null;
+        HollinAnalytics.Analytics.EventObserver = null;
         ServiceStatics.Reset();
         MonetizationStatics.Reset();
         AudioController.ac = null;

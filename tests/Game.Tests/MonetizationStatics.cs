@@ -8,7 +8,7 @@ internal static class MonetizationStatics
 {
     public static void Reset()
     {
-        Ads.ResetForTests();
+        global::Ads.ResetForTests();
         AdsSettings.ResetForTests();
         AdsSdk.Clock = TimeProvider.System;
         TestAdNetwork.instance = null;

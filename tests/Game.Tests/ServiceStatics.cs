@@ -7,7 +7,7 @@ internal static class ServiceStatics
 {
     public static void Reset()
     {
-        Analytics.instance = null;
+        HollinAnalytics.Analytics.instance = null;
         PlatformDetector.instance = null;
         HouseAdsController.HA = null;
         HouseAdsController.UTM_CAMPAIGN = "";

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Numerics;
 using Tarnwick.Engine.Logging;
-using Tarnwick.Scenes.Pages;
+using Tarnwick.UI;
 
 namespace Tarnwick.Desktop.Art;
 

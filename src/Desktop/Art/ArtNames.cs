@@ -1,5 +1,5 @@
 using Tarnwick.Gameplay;
-using Tarnwick.Scenes.Pages;
+using Tarnwick.UI;
 
 namespace Tarnwick.Desktop.Art;
 

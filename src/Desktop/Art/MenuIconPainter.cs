@@ -1,6 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
-using Tarnwick.Scenes.Pages;
+using Tarnwick.UI;
 
 namespace Tarnwick.Desktop.Art;
 

@@ -1,7 +1,6 @@
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Navigation;
-using Tarnwick.Scenes.Pages;
 using Tarnwick.UI;
 
 namespace OrrinRating;

@@ -2,7 +2,6 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Scenes;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Navigation;
-using Tarnwick.Scenes.Pages;
 using Tarnwick.UI;
 
 namespace Tarnwick.Scenes;

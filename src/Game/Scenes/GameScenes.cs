@@ -1,7 +1,7 @@
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Scenes;
 using Tarnwick.Engine.Ui;
-using Tarnwick.Scenes.Pages;
+using Tarnwick.UI;
 
 namespace Tarnwick.Scenes;
 

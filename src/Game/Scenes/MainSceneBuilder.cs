@@ -9,7 +9,6 @@ using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scenes;
 using Tarnwick.Gameplay;
 using Tarnwick.Strains;
-using Tarnwick.Scenes.Pages;
 using Tarnwick.UI;
 using Tarnwick.Engine.Assets;
 using OrrinRating;

@@ -1,5 +1,5 @@
 using Tarnwick.Desktop.Art;
-using Tarnwick.Scenes.Pages;
+using Tarnwick.UI;
 
 namespace Tarnwick.Desktop.Tests.Art;
 

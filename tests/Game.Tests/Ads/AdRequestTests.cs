@@ -2,7 +2,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
 using Tarnwick.TestAds;
 
-namespace Tarnwick.GameTests.AdsService;
+namespace Tarnwick.GameTests.Ads;
 
 public sealed class AdRequestTests
 {

@@ -1,6 +1,6 @@
 using Tarnwick.Engine.Objects;
 
-namespace Tarnwick.GameTests.AdsService;
+namespace Tarnwick.GameTests.Ads;
 
 /// <summary>The facade's interstitial time rule against a provider that records what it is asked.</summary>
 public sealed class AdsFacadeTests : IDisposable

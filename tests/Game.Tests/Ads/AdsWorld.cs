@@ -4,7 +4,7 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.TestAds;
 using Tarnwick.UI;
 
-namespace Tarnwick.GameTests.AdsService;
+namespace Tarnwick.GameTests.Ads;
 
 /// <summary>
 /// A headless game with the test ad network: the gameplay world, a wall clock that moves with the stepped

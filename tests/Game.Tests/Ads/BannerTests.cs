@@ -1,6 +1,6 @@
 using Tarnwick.Engine.Rendering;
 
-namespace Tarnwick.GameTests.AdsService;
+namespace Tarnwick.GameTests.Ads;
 
 public sealed class BannerTests : IDisposable
 {

@@ -8,7 +8,7 @@ using Tarnwick.Powers;
 using Tarnwick.Scenes;
 using Tarnwick.UI;
 
-namespace Tarnwick.GameTests.AdsService;
+namespace Tarnwick.GameTests.Ads;
 
 /// <summary>The free-stuff button in the gameplay scene: a rewarded video from the test ad network for one power.</summary>
 public sealed class FreeStuffTests : IDisposable
@@ -19,7 +19,7 @@ public sealed class FreeStuffTests : IDisposable
 
     private static FreeStuffButton Button => GameObject.FindFirstObjectByType<FreeStuffButton>(includeInactive: true)!;
 
-    private static RetractableButton Slider => Button.GetComponent<RetractableButton>()!;
+    private static global::RetractableButton Slider => Button.GetComponent<global::RetractableButton>()!;
 
     private static int Powers =>
         PowerCounts.GetCountOf(PowerKind.Destroy) + PowerCounts.GetCountOf(PowerKind.Upgrade) +

@@ -3,7 +3,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Loop;
 using Tarnwick.TestAds;
 
-namespace Tarnwick.GameTests.AdsService;
+namespace Tarnwick.GameTests.Ads;
 
 public sealed class InterstitialTests : IDisposable
 {

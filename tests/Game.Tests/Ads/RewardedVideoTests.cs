@@ -3,7 +3,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Loop;
 using Tarnwick.TestAds;
 
-namespace Tarnwick.GameTests.AdsService;
+namespace Tarnwick.GameTests.Ads;
 
 /// <summary>Rewarded videos from the test ad network, played through the registered controller.</summary>
 public sealed class RewardedVideoTests : IDisposable

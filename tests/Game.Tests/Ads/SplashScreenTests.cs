@@ -6,7 +6,7 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.UI;
 
-namespace Tarnwick.GameTests.AdsService;
+namespace Tarnwick.GameTests.Ads;
 
 public sealed class SplashScreenTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 
-namespace Tarnwick.GameTests.AnalyticsClient;
+namespace Tarnwick.GameTests.Analytics;
 
 public sealed class AnalyticsEventTests : IDisposable
 {
@@ -129,13 +129,13 @@ public sealed class AnalyticsEventTests : IDisposable
     [Fact]
     public void Enabled_without_an_app_key_the_client_refuses_the_event_but_the_entry_point_only_warns()
     {
-        var client = _detector.GameObject.AddComponent<Analytics>();
+        var client = _detector.GameObject.AddComponent<HollinAnalytics.Analytics>();
         client.areAnalyticsDisabled = false;
 
         var refusal = Assert.Throws<InvalidOperationException>(() => client.NewEvent("Rate Never", "{}"));
         Assert.Equal("Analytics not initialized, please call Init(string apiKey) first!", refusal.Message);
 
-        Analytics.SendEvent("Rate Never", "{}");
+        HollinAnalytics.Analytics.SendEvent("Rate Never", "{}");
         Assert.Equal(
             "[Analytics] The event \"Rate Never\" was not sent: Analytics not initialized, please call Init(string apiKey) first!",
             Assert.Single(_log.Messages(LogLevel.Warning)));

@@ -5,7 +5,7 @@ using HollinAnalytics;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Tests.Net;
 
-namespace Tarnwick.GameTests.AnalyticsClient;
+namespace Tarnwick.GameTests.Analytics;
 
 public sealed partial class AnalyticsPostTests : IDisposable
 {
@@ -31,7 +31,7 @@ public sealed partial class AnalyticsPostTests : IDisposable
 
     private string[] PostedBodies() => _services!.RequestsTo(EventPath).Select(r => Encoding.UTF8.GetString(r.Body)).ToArray();
 
-    private static string ClientKey() => SecurePlayerPrefs.GetString(Analytics.CLIENT_KEY)!;
+    private static string ClientKey() => SecurePlayerPrefs.GetString(HollinAnalytics.Analytics.CLIENT_KEY)!;
 
     private static string Expected(string name, string data, string timestamp) =>
         "{\"event\":{\"app_key\":\"" + OnlineServicesWorld.AppKey + "\",\"client_key\":\"" + ClientKey() + "\",\"name\":\"" + name +
@@ -87,7 +87,7 @@ public sealed partial class AnalyticsPostTests : IDisposable
     {
         var services = Start();
 
-        Analytics.SendEvent("Rate Now", "{}");
+        HollinAnalytics.Analytics.SendEvent("Rate Now", "{}");
         Assert.True(services.PumpUntil(() => PostedBodies().Length == 1));
         Assert.Contains("\"name\":\"Rate Now\"", PostedBodies()[0]);
 
@@ -112,13 +112,13 @@ public sealed partial class AnalyticsPostTests : IDisposable
         var services = Start(consent, appKey, analyticsBaseUrl: baseUrl);
 
         services.Play(1.5f);
-        Analytics.SendEvent("Rate Later", "{}");
+        HollinAnalytics.Analytics.SendEvent("Rate Later", "{}");
         services.World.GameLogic.ScoreKeeper.FinalizeScore();
         services.Play(1.5f);
         services.Pump(200);
 
         Assert.Empty(services.Server.Requests);
-        Assert.True(Analytics.instance!.areAnalyticsDisabled);
+        Assert.True(HollinAnalytics.Analytics.instance!.areAnalyticsDisabled);
         Assert.Empty(services.World.Log.Messages(LogLevel.Warning));
         Assert.Empty(services.World.Log.Messages(LogLevel.Exception));
     }
@@ -132,10 +132,10 @@ public sealed partial class AnalyticsPostTests : IDisposable
         services.World.Session.Retry();
         services.World.StepFrames(2);
 
-        Assert.Equal(key, Analytics.instance!.clientKey);
-        Assert.True(services.World.Prefs.HasKey(SecurePlayerPrefs.GenerateMD5(Analytics.CLIENT_KEY)));
-        Assert.False(services.World.Prefs.HasKey(Analytics.CLIENT_KEY));
-        Assert.DoesNotContain(key, services.World.Prefs.GetString(SecurePlayerPrefs.GenerateMD5(Analytics.CLIENT_KEY)));
+        Assert.Equal(key, HollinAnalytics.Analytics.instance!.clientKey);
+        Assert.True(services.World.Prefs.HasKey(SecurePlayerPrefs.GenerateMD5(HollinAnalytics.Analytics.CLIENT_KEY)));
+        Assert.False(services.World.Prefs.HasKey(HollinAnalytics.Analytics.CLIENT_KEY));
+        Assert.DoesNotContain(key, services.World.Prefs.GetString(SecurePlayerPrefs.GenerateMD5(HollinAnalytics.Analytics.CLIENT_KEY)));
     }
 
     [Fact]

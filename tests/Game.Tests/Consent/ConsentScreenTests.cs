@@ -3,9 +3,9 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Scenes;
 using Tarnwick.Engine.Ui;
-using Tarnwick.GameTests.UI.Screens;
+using Tarnwick.GameTests.UI;
 using Tarnwick.Scenes;
-using Tarnwick.Scenes.Pages;
+using Tarnwick.UI;
 
 namespace Tarnwick.GameTests.Consent;
 

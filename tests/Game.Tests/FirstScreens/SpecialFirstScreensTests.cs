@@ -3,7 +3,7 @@ using Tarnwick.Engine.Persistence;
 using Tarnwick.UI;
 using static Tarnwick.UI.SpecialFirstScreens;
 
-namespace Tarnwick.GameTests.UI;
+namespace Tarnwick.GameTests.FirstScreens;
 
 public sealed class SpecialFirstScreensTests : IDisposable
 {

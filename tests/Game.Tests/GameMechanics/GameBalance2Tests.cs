@@ -1,7 +1,7 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Powers;
 
-namespace Tarnwick.GameTests;
+namespace Tarnwick.GameTests.GameMechanics;
 
 public sealed class GameBalance2Tests : IDisposable
 {

@@ -13,14 +13,14 @@ public sealed class ScoreKeeperTests : IDisposable
     public ScoreKeeperTests()
     {
         _ = new Player(new Platform { Preferences = _prefs });
-        Analytics.EventObserver = (name, data) => _events.Add((name, data));
+        HollinAnalytics.Analytics.EventObserver = (name, data) => _events.Add((name, data));
         GameBalance2.ResetForTests();
         GameBalance2.SetRemainingMovesToPowerChestForTests(1000);
     }
 
     public void Dispose()
     {
-        Analytics.EventObserver = null;
+        HollinAnalytics.Analytics.EventObserver = null;
         GameBalance2.ResetForTests();
     }
 

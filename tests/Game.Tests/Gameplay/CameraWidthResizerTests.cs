@@ -15,13 +15,13 @@ public sealed class CameraWidthResizerTests : IDisposable
     public CameraWidthResizerTests()
     {
         Screen.SetSize(720, 1280);
-        Analytics.EventObserver = (name, data) => _events.Add($"{name} {data}");
+        HollinAnalytics.Analytics.EventObserver = (name, data) => _events.Add($"{name} {data}");
         var cameraObject = new GameObject("Camera");
         _camera = cameraObject.AddComponent<Camera>();
         _resizer = cameraObject.AddComponent<CameraWidthResizer>();
     }
 
-    public void Dispose() => Analytics.EventObserver = null;
+    public void Dispose() => HollinAnalytics.Analytics.EventObserver = null;
 
     [Theory]
     [InlineData(720, 1280, true)]

@@ -7,7 +7,7 @@ using Tarnwick.Powers;
 using Tarnwick.Strains;
 using Tarnwick.UI;
 
-namespace Tarnwick.GameTests.GameMechanics;
+namespace Tarnwick.GameTests.Gameplay;
 
 public sealed class GameLogicTests : IDisposable
 {

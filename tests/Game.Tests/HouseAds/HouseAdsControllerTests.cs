@@ -43,7 +43,7 @@ public sealed class HouseAdsControllerTests : IDisposable
 
     private static HouseAdsController Controller => HouseAdsController.HA ?? throw new InvalidOperationException("No house-ads controller is registered.");
 
-    private static RetractableButton Button => GameObject.FindFirstObjectByType<RetractableButton>()!;
+    private static global::RetractableButton Button => GameObject.FindFirstObjectByType<global::RetractableButton>()!;
 
     private string CacheFile(string name) => Path.Combine(DataFolder.Current, name);
 
@@ -87,7 +87,7 @@ public sealed class HouseAdsControllerTests : IDisposable
         _services.Play(1.5f);
         Assert.False(Button.isClosing);
         Assert.Equal(Button.max, Button.x);
-        var labels = GameObject.FindFirstObjectByType<HouseAdButton>()!.GetComponent<RetractableButton>()!.Labels!;
+        var labels = GameObject.FindFirstObjectByType<HouseAdButton>()!.GetComponent<global::RetractableButton>()!.Labels!;
         Assert.Equal([Texts.HouseAdButtonTop, Texts.HouseAdButtonBottom, Texts.HouseAdButtonAd], new[] { labels.Top!.Value, labels.Bottom!.Value, labels.Ad!.Value });
         Assert.Equal(Button.canvasTransform!.SizeDelta.Y * 0.08f, labels.Ad!.FontSize);
         Assert.True(_services.World.Log.Contains(LogLevel.Info, "file: " + CacheFile(Harbour + ".jpg")));

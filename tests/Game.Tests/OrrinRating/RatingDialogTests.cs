@@ -4,11 +4,10 @@ using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Ui;
-using Tarnwick.GameTests.AdsService;
-using Tarnwick.Scenes.Pages;
+using Tarnwick.GameTests.Ads;
 using Tarnwick.UI;
 
-namespace Tarnwick.GameTests.RatingPrompt;
+namespace Tarnwick.GameTests.OrrinRating;
 
 /// <summary>The rating prompt in the gameplay scene, with thresholds that let it show at the second new game.</summary>
 public sealed class RatingDialogTests : IDisposable

@@ -1,7 +1,7 @@
 using OrrinRating;
 using Tarnwick.Engine.Persistence;
 
-namespace Tarnwick.GameTests.RatingPrompt;
+namespace Tarnwick.GameTests.OrrinRating;
 
 public sealed class RatingSchedulerTests : IDisposable
 {

@@ -3,7 +3,7 @@ using OrrinRating;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
 
-namespace Tarnwick.GameTests.RatingPrompt;
+namespace Tarnwick.GameTests.OrrinRating;
 
 public sealed partial class RealTimeTests : IDisposable
 {

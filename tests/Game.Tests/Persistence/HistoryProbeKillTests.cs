@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Persistence;
 
-namespace Tarnwick.GameTests.Tools;
+namespace Tarnwick.GameTests.Persistence;
 
 /// <summary>
 /// Runs the history probe as a separate process, kills it after a few recorded moves and checks that the

@@ -3,7 +3,7 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
 
-namespace Tarnwick.GameTests.RetractableButtons;
+namespace Tarnwick.GameTests.RetractableButton;
 
 public sealed class RetractableButtonTests : IDisposable
 {
@@ -25,11 +25,11 @@ public sealed class RetractableButtonTests : IDisposable
 
     public void Dispose() => Screen.Reset();
 
-    private static RetractableButton Build(bool isLeft)
+    private static global::RetractableButton Build(bool isLeft)
     {
         var canvas = Gui.CreateCanvas("Canvas");
         var root = Gui.CreateElement("Button", canvas.Transform);
-        var button = root.AddComponent<RetractableButton>();
+        var button = root.AddComponent<global::RetractableButton>();
         button.isLeft = isLeft;
         button.canvasTransform = Gui.CreateElement("Canvas", root.Transform).GetComponent<RectTransform>();
         button.canvasTransform!.GameObject.AddComponent<Image>();

@@ -1,7 +1,6 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
-using Tarnwick.GameTests.UI.Screens;
-using Tarnwick.Scenes.Pages;
+using Tarnwick.GameTests.UI;
 using Tarnwick.UI;
 
 namespace Tarnwick.GameTests.Social;

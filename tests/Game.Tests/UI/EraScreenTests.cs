@@ -2,11 +2,10 @@ using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
-using Tarnwick.Scenes.Pages;
 using Tarnwick.Strains;
 using Tarnwick.UI;
 
-namespace Tarnwick.GameTests.UI.Screens;
+namespace Tarnwick.GameTests.UI;
 
 public sealed class EraScreenTests : IDisposable
 {

@@ -7,11 +7,10 @@ using Tarnwick.Engine.Scenes;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Powers;
 using Tarnwick.Scenes;
-using Tarnwick.Scenes.Pages;
 using Tarnwick.Strains;
 using Tarnwick.UI;
 
-namespace Tarnwick.GameTests.UI.Screens;
+namespace Tarnwick.GameTests.UI;
 
 /// <summary>Every page (and the consent screen) opened in the real game, in both languages and at several window sizes.</summary>
 public sealed class EveryPageTests : IDisposable

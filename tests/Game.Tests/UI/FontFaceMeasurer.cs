@@ -4,7 +4,7 @@ using SkiaSharp;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
 
-namespace Tarnwick.GameTests.UI.Screens;
+namespace Tarnwick.GameTests.UI;
 
 /// <summary>
 /// Measures text as the window does: with the DejaVu Sans faces the window draws with, scaled so that a

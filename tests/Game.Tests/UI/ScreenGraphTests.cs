@@ -1,8 +1,8 @@
 using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Logging;
-using Tarnwick.Scenes.Pages;
+using Tarnwick.UI;
 
-namespace Tarnwick.GameTests.UI.Screens;
+namespace Tarnwick.GameTests.UI;
 
 public sealed class ScreenGraphTests : IDisposable
 {

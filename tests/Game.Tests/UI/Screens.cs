@@ -3,7 +3,7 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
 using Tarnwick.UI;
 
-namespace Tarnwick.GameTests.UI.Screens;
+namespace Tarnwick.GameTests.UI;
 
 /// <summary>Steps for screen tests: which page is shown, clicking a page's button by name as a mouse would.</summary>
 internal static class Screens

@@ -2,9 +2,8 @@ using Tarnwick.Engine.Binding;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Navigation;
-using Tarnwick.UI;
 
-namespace Tarnwick.Scenes.Pages;
+namespace Tarnwick.UI;
 
 /// <summary>The exit dialog: quit, or back to the game; while a house ad is selected it shows its picture, its text and a download button.</summary>
 public static class ExitConfirmationPage

@@ -3,9 +3,8 @@ using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Navigation;
 using Tarnwick.Gameplay;
 using Tarnwick.Strains;
-using Tarnwick.UI;
 
-namespace Tarnwick.Scenes.Pages;
+namespace Tarnwick.UI;
 
 /// <summary>
 /// Builds a gift dialog over a page: a dimmed backdrop that keeps the board still, and a panel with a title,

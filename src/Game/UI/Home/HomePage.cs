@@ -1,9 +1,8 @@
 using Tarnwick.Engine.Binding;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
-using Tarnwick.UI;
 
-namespace Tarnwick.Scenes.Pages;
+namespace Tarnwick.UI;
 
 /// <summary>
 /// The home page, shown over the board during play: score and high score at the top (below the banner,

@@ -1,8 +1,7 @@
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
-using Tarnwick.UI;
 
-namespace Tarnwick.Scenes.Pages;
+namespace Tarnwick.UI;
 
 /// <summary>The info page: how to play, the version, the way to the privacy policy and the terms link when it is set.</summary>
 public static class InfoPage

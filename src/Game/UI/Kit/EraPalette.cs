@@ -1,7 +1,7 @@
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Strains;
 
-namespace Tarnwick.Scenes.Pages;
+namespace Tarnwick.UI;
 
 /// <summary>The colours the pages wear in one era: warm earth for the stone age, heraldic blue and gold for the middle ages, brick and steel for the industrial age.</summary>
 public sealed record EraPalette(Color Backdrop, Color Panel, Color PanelEdge, Color Accent, Color AccentText, Color Text, Color Muted, Color Curtain)

@@ -1,7 +1,7 @@
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Rendering;
 
-namespace Tarnwick.Scenes.Pages;
+namespace Tarnwick.UI;
 
 /// <summary>The names of the pages' pictures, painted by the host; a missing picture leaves a plain coloured shape.</summary>
 public static class UiArt

@@ -1,9 +1,8 @@
 using Tarnwick.Engine.Binding;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
-using Tarnwick.UI;
 
-namespace Tarnwick.Scenes.Pages;
+namespace Tarnwick.UI;
 
 /// <summary>The leaderboard page: the best scores kept on this computer, with their era and date.</summary>
 public static class LeaderboardPage

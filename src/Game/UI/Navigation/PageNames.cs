@@ -1,4 +1,4 @@
-namespace Tarnwick.Scenes.Pages;
+namespace Tarnwick.UI;
 
 /// <summary>The scene names of the GUI pages.</summary>
 public static class PageNames

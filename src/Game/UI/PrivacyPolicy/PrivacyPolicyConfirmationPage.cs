@@ -1,8 +1,7 @@
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
-using Tarnwick.UI;
 
-namespace Tarnwick.Scenes.Pages;
+namespace Tarnwick.UI;
 
 /// <summary>The privacy-policy confirmation: what the game collects, the policy itself, and the accept button.</summary>
 public static class PrivacyPolicyConfirmationPage

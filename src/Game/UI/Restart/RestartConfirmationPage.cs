@@ -2,7 +2,7 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Navigation;
 
-namespace Tarnwick.Scenes.Pages;
+namespace Tarnwick.UI;
 
 /// <summary>The restart confirmation: start a fresh game in this era, or keep playing.</summary>
 public static class RestartConfirmationPage

@@ -1,8 +1,7 @@
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
-using Tarnwick.UI;
 
-namespace Tarnwick.Scenes.Pages;
+namespace Tarnwick.UI;
 
 /// <summary>The settings page: music, sound, the language, and the ad privacy settings (the consent screen).</summary>
 public static class SettingsPage

@@ -2,9 +2,8 @@ using Tarnwick.Engine.Binding;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
-using Tarnwick.UI;
 
-namespace Tarnwick.Scenes.Pages;
+namespace Tarnwick.UI;
 
 /// <summary>The era-choice page: the three eras with their pictures, locked ones greyed and closed.</summary>
 public static class StrainChoicePage

@@ -2,9 +2,8 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Gameplay;
-using Tarnwick.UI;
 
-namespace Tarnwick.Scenes.Pages;
+namespace Tarnwick.UI;
 
 /// <summary>The era-completed page: the curtain and zoom of its animator, then the message, continue (while a next era exists) and play again.</summary>
 public static class StrainCompletedPage

@@ -2,9 +2,8 @@ using System.Numerics;
 using Tarnwick.Engine.Binding;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
-using Tarnwick.UI;
 
-namespace Tarnwick.Scenes.Pages;
+namespace Tarnwick.UI;
 
 /// <summary>The era-info page: every building of the current era, pictures only up to the highest one reached.</summary>
 public static class StrainInfoPage

@@ -1,9 +1,10 @@
 using Tarnwick.Engine.Inputs;
 using Tarnwick.Powers;
 using Tarnwick.Refactoring;
+using Tarnwick.GameTests.Powers;
 using static Tarnwick.GameTests.Powers.PowerPlay;
 
-namespace Tarnwick.GameTests.Powers;
+namespace Tarnwick.GameTests.Gameplay;
 
 /// <summary>
 /// Aiming the powers that need tiles, through the real gameplay scene: the refusals with their messages,

@@ -5,11 +5,10 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Tests.Net;
 using Tarnwick.Engine.Ui;
-using Tarnwick.Scenes.Pages;
 using Tarnwick.UI;
 using Answer = Tarnwick.Engine.Tests.Net.LoopbackHttpServer.Answer;
 
-namespace Tarnwick.GameTests.UI.Screens;
+namespace Tarnwick.GameTests.UI;
 
 public sealed class ExitDialogTests : IDisposable
 {

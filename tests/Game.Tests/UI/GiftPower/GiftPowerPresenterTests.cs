@@ -4,9 +4,7 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Navigation;
-using Tarnwick.GameTests.UI.Screens;
 using Tarnwick.Powers;
-using Tarnwick.Scenes.Pages;
 using Tarnwick.UI;
 
 namespace Tarnwick.GameTests.UI;
@@ -99,7 +97,7 @@ public sealed class GiftPowerPresenterTests : IDisposable
         Assert.Equal(records, World.GameLogic.History.History.RecordCount);
         Assert.False(Panel.IsWaitingForPower);
         Assert.Same(Daily.GetComponent<FocusScope>(), FocusScope.Current);
-        Assert.Same(Tarnwick.GameTests.UI.Screens.Screens.FindShown<Button>("Collect"), FocusScope.Current!.Focused);
+        Assert.Same(Tarnwick.GameTests.UI.Screens.FindShown<Button>("Collect"), FocusScope.Current!.Focused);
 
         World.Click("Collect");
         World.Press(Key.Up);

@@ -2,9 +2,9 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Gameplay;
-using Tarnwick.Scenes.Pages;
+using Tarnwick.UI;
 
-namespace Tarnwick.GameTests.UI.Screens;
+namespace Tarnwick.GameTests.UI;
 
 /// <summary>
 /// The home page over a full board with no move left (the stuck notice shown): no part of the page covers a
@@ -30,7 +30,7 @@ public sealed class HomeLayoutTests : IDisposable
         _world.SaveGame(StuckBoard);
         _world.Boot(4);
         Assert.Equal(PageNames.Home, _world.ShownPage());
-        Assert.True(Tarnwick.GameTests.UI.Screens.Screens.FindShown<RectTransform>("StuckNotice").GameObject.ActiveInHierarchy);
+        Assert.True(Tarnwick.GameTests.UI.Screens.FindShown<RectTransform>("StuckNotice").GameObject.ActiveInHierarchy);
 
         var camera = Camera.Main!;
         var badges = GameObject.FindObjectsByType<Tile>()

@@ -4,14 +4,14 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Navigation;
-using Tarnwick.GameTests.UI.Screens;
-using Tarnwick.Scenes.Pages;
+using Tarnwick.UI;
 using Tarnwick.Persistence;
 using Tarnwick.Powers;
 using Tarnwick.Refactoring;
+using Tarnwick.GameTests.Powers;
 using static Tarnwick.GameTests.Powers.PowerPlay;
 
-namespace Tarnwick.GameTests.Powers;
+namespace Tarnwick.GameTests.UI;
 
 /// <summary>
 /// The power panel in the real gameplay scene: applying each power (grid, count, record, sound), the

@@ -2,10 +2,9 @@ using System.Numerics;
 using Tarnwick.Audio;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
-using Tarnwick.Scenes.Pages;
 using Tarnwick.UI;
 
-namespace Tarnwick.GameTests.UI.Screens;
+namespace Tarnwick.GameTests.UI;
 
 public sealed class SettingsAndComponentsTests : IDisposable
 {

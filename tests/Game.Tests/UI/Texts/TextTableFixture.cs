@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Tarnwick.GameTests.UI.TextTables;
+namespace Tarnwick.GameTests.UI;
 
 // The folder is UI/Texts, but a namespace named "Texts" would hide the global Texts class from every test
 // under Tarnwick.GameTests.UI, so these tests live in "TextTables".

@@ -1,7 +1,7 @@
 using Tarnwick.Engine.Logging;
-using static Tarnwick.GameTests.UI.TextTables.TextTableFixture;
+using static Tarnwick.GameTests.UI.TextTableFixture;
 
-namespace Tarnwick.GameTests.UI.TextTables;
+namespace Tarnwick.GameTests.UI;
 
 public sealed class TextsLanguageTests : IDisposable
 {

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Tarnwick.Engine.Logging;
-using static Tarnwick.GameTests.UI.TextTables.TextTableFixture;
+using static Tarnwick.GameTests.UI.TextTableFixture;
 
-namespace Tarnwick.GameTests.UI.TextTables;
+namespace Tarnwick.GameTests.UI;
 
 public sealed class TextsLookupTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 
-namespace Tarnwick.GameTests.UI.TextTables;
+namespace Tarnwick.GameTests.UI;
 
 public sealed class TextsTableTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Utils;
 
-namespace Tarnwick.GameTests.Utils.Extensions;
+namespace Tarnwick.GameTests.Utils;
 
 [Collection(nameof(DebugxTests))]
 public class DebugxTests

@@ -2,7 +2,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Promises;
 using Tarnwick.Utils;
 
-namespace Tarnwick.GameTests.Utils.Extensions;
+namespace Tarnwick.GameTests.Utils;
 
 [Collection(nameof(ExtensionsTests))]
 public class ExtensionsTests

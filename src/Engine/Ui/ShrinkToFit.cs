@@ -1,7 +1,6 @@
 using Tarnwick.Engine.Objects;
-using Tarnwick.Engine.Ui;
 
-namespace Tarnwick.UI;
+namespace Tarnwick.Engine.Ui;
 
 /// <summary>
 /// Keeps a one-line text inside its box: whenever the text changes it takes its authored size, or a smaller
@@ -15,14 +14,14 @@ public sealed class ShrinkToFit : Behaviour
     private float _fittedWidth = -1f;
     private float _authoredSize;
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         _text = GetComponent<Text>();
         _rect = GetComponent<RectTransform>();
         _authoredSize = _text?.FontSize ?? 0f;
     }
 
-    protected override void Update()
+    protected internal override void Update()
     {
         if (_text is null || _rect is null)
         {
@@ -44,7 +43,7 @@ public sealed class ShrinkToFit : Behaviour
     /// <paramref name="size"/>, or the smaller size at which the text's value fits <paramref name="room"/>
     /// pixels; a box without room leaves the size alone.
     /// </summary>
-    internal static float FittingSize(Text text, float size, float room)
+    public static float FittingSize(Text text, float size, float room)
     {
         var needed = string.IsNullOrEmpty(text.Value) ? 0f : Gui.TextMeasurer.Measure(text.Value, text.Font, size).X;
         return needed > room && room > 0f ? size * room / needed : size;

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tarnwick.Engine.Objects;
-using Tarnwick.Engine.Ui;
 
-namespace Tarnwick.UI;
+namespace Tarnwick.Engine.Ui;
 
 /// <summary>Places the active child elements of its object in rows of <see cref="Columns"/> cells, centred, top row first.</summary>
 public sealed class TileGrid : Behaviour
@@ -13,7 +12,7 @@ public sealed class TileGrid : Behaviour
 
     public Vector2 Spacing { get; set; } = new(16f, 16f);
 
-    protected override void Update()
+    protected internal override void Update()
     {
         var children = Transform.Children;
         var count = 0;

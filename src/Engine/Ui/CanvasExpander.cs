@@ -1,8 +1,7 @@
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
-using Tarnwick.Engine.Ui;
 
-namespace Tarnwick.UI;
+namespace Tarnwick.Engine.Ui;
 
 /// <summary>
 /// Scales its canvas so that the reference layout always fits whole: on screens narrower than the
@@ -13,13 +12,13 @@ public sealed class CanvasExpander : Behaviour
 {
     private Canvas? _canvas;
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         _canvas = GetComponent<Canvas>();
         Fit();
     }
 
-    protected override void Update() => Fit();
+    protected internal override void Update() => Fit();
 
     private void Fit()
     {

@@ -28,8 +28,8 @@ public static class GameSettingsLoader
         var filePath = Path.Combine(baseDirectory, FileName);
         var useFile = Loads(builder => builder.AddJsonFile(filePath, optional: true, reloadOnChange: false),
             reason => $"The settings file '{filePath}' cannot be read ({reason}); its values are ignored.");
-        var commandLine = CommandLineSwitches.Normalize(args);
-        var useCommandLine = Loads(builder => builder.AddCommandLine(commandLine, CommandLineSwitches.Mappings),
+        var commandLine = ReadCommandLine(args);
+        var useCommandLine = Loads(builder => builder.AddCommandLine(commandLine),
             reason => $"The command line cannot be read ({reason}); its settings are ignored.");
 
         var composed = new ConfigurationBuilder();
@@ -41,7 +41,7 @@ public static class GameSettingsLoader
         composed.AddEnvironmentVariables(EnvironmentPrefix);
         if (useCommandLine)
         {
-            composed.AddCommandLine(commandLine, CommandLineSwitches.Mappings);
+            composed.AddCommandLine(commandLine);
         }
 
         return composed.Build();
@@ -91,6 +91,20 @@ public static class GameSettingsLoader
             StorePageUrl = StoreAddress(c, "Services:StorePageUrl"),
         },
     };
+
+    // The program refuses a command line with problems before it gets here; what is unusable is still only skipped.
+    private static string[] ReadCommandLine(IReadOnlyList<string> args)
+    {
+        var reading = CommandLine.Read(args);
+        foreach (var problem in reading.Problems)
+        {
+            Log.Warning(problem.Reason == CommandLineProblem.UnknownOption
+                ? $"Ignored the unknown option '{problem.Argument}'."
+                : $"Ignored a command-line argument: {problem}.");
+        }
+
+        return [.. reading.Settings];
+    }
 
     private static bool Loads(Action<IConfigurationBuilder> add, Func<string, string> describeFailure)
     {

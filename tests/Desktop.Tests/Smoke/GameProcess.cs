@@ -25,12 +25,17 @@ internal sealed class GameProcess : IDisposable
     public static GameProcess Start(VirtualDisplay display, string dataFolder) => Start(display.Name, dataFolder);
 
     /// <summary>Starts the game on the display named <paramref name="display"/> (a DISPLAY value), which need not exist.</summary>
-    public static GameProcess Start(string display, string dataFolder)
+    public static GameProcess Start(string display, string dataFolder, params string[] arguments)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(FindExecutable());
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataFolder);
+        foreach (var argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+
         info.Environment["DISPLAY"] = display;
         info.Environment.Remove("TARNWICK_DATA_DIR");
         return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."), display);

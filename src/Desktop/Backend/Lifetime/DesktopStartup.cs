@@ -28,9 +28,14 @@ internal static class DesktopStartup
 {
     private static readonly TimeSpan s_artLimit = TimeSpan.FromSeconds(10);
 
-    /// <summary>Starts and runs the program; returns its exit code (1: it cannot start).</summary>
+    /// <summary>Starts and runs the program, or answers --help, --version or a wrong command line; returns its exit code (1: it cannot start, 2: a wrong command line).</summary>
     public static int Run(IReadOnlyList<string> args)
     {
+        if (CommandLineAnswers.Reply(CommandLine.Read(args), Console.Out, Console.Error) is { } answered)
+        {
+            return answered;
+        }
+
         Log.AddSink(new ConsoleLogSink());
         var phases = new PhaseClock();
         var textures = new TextureStore();

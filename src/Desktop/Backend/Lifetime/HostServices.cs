@@ -1,4 +1,3 @@
-using System.Reflection;
 using Tarnwick.Desktop.Configuration;
 using Tarnwick.Engine.App;
 using Tarnwick.Engine.Logging;
@@ -14,8 +13,6 @@ namespace Tarnwick.Desktop.Backend.Lifetime;
 /// </summary>
 internal sealed class HostServices : IDisposable
 {
-    public const string Identifier = "com.tarnwick.game";
-
     private readonly FileLogSink _fileLog;
 
     private HostServices(GameSettings settings, Platform platform, string? notice, FileLogSink fileLog, ShutdownSignals signals)
@@ -37,8 +34,6 @@ internal sealed class HostServices : IDisposable
 
     public ShutdownSignals Signals { get; }
 
-    public static string Version { get; } = ReadVersion();
-
     /// <summary>Sets everything up; the caller has added the console's log sink already. Runs off the main thread while the window opens.</summary>
     public static HostServices Start(IReadOnlyList<string> args)
     {
@@ -56,12 +51,12 @@ internal sealed class HostServices : IDisposable
         }
 
         Log.AddSink(fileLog);
-        Log.Info($"Tarnwick {Version}; data folder: {DataFolder.Current}");
+        Log.Info($"{AppIdentity.Name} {AppIdentity.Version}; data folder: {DataFolder.Current}");
 
         var platform = new Platform
         {
             Preferences = new JsonFilePreferencesStore(DataFolder.Current),
-            Shell = new DesktopApplicationShell(Identifier, Version),
+            Shell = new DesktopApplicationShell(AppIdentity.Id, AppIdentity.Version),
         };
         Texts.Configure(settings.Language);
         Tarnwick.UI.LanguagePrefs.IsForcedByHost = !string.IsNullOrWhiteSpace(settings.Language);
@@ -75,18 +70,5 @@ internal sealed class HostServices : IDisposable
     {
         Signals.Dispose();
         _fileLog.Dispose();
-    }
-
-    private static string ReadVersion()
-    {
-        var informational = typeof(HostServices).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        if (string.IsNullOrEmpty(informational))
-        {
-            return "1.0.0";
-        }
-
-        // The build appends "+<commit>"; players see only the version.
-        var plus = informational.IndexOf('+');
-        return plus > 0 ? informational[..plus] : informational;
     }
 }

@@ -36,15 +36,16 @@ public static class HouseAdsList
                 return ads;
             }
 
+            var position = 0;
             foreach (var entry in apps.EnumerateArray())
             {
-                if (Read(entry) is { } ad)
+                if (TryRead(entry, position++) is { } ad)
                 {
                     ads.Add(ad);
                 }
             }
         }
-        catch (JsonException exception)
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException or ArgumentException)
         {
             Log.Warning($"[HouseAds] The house-ads list cannot be read ({exception.Message}); there are no house ads in this run.");
             ads.Clear();
@@ -99,6 +100,41 @@ public static class HouseAdsList
         }
 
         return ads.Count - 1;
+    }
+
+    // A damaged entry (a string that is no text, say) costs that entry only, never the entries beside it.
+    private static HouseAd? TryRead(JsonElement entry, int position)
+    {
+        try
+        {
+            return Read(entry);
+        }
+        catch (Exception exception)
+        {
+            Log.Warning($"[HouseAds] Entry {position} of the house-ads list is dropped: it cannot be read ({exception.Message}): {Excerpt(entry)}");
+            return null;
+        }
+    }
+
+    // The entry as the server sent it, shortened and with control characters shown as escapes, for the log.
+    private static string Excerpt(JsonElement entry)
+    {
+        const int longest = 160;
+        var raw = entry.GetRawText();
+        var builder = new System.Text.StringBuilder(Math.Min(raw.Length, longest) + 1);
+        foreach (var c in raw.AsSpan(0, Math.Min(raw.Length, longest)))
+        {
+            if (char.IsControl(c) || char.IsSurrogate(c))
+            {
+                builder.Append($"\\u{(int)c:x4}");
+            }
+            else
+            {
+                builder.Append(c);
+            }
+        }
+
+        return raw.Length > longest ? builder.Append('…').ToString() : builder.ToString();
     }
 
     private static HouseAd? Read(JsonElement entry)

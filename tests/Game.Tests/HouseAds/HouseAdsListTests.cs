@@ -66,6 +66,24 @@ public sealed class HouseAdsListTests : IDisposable
     }
 
     [Theory]
+    [InlineData("description")]
+    [InlineData("bundleId")]
+    [InlineData("appleId")]
+    public void A_string_that_is_no_text_drops_its_entry_only(string member)
+    {
+        var ads = HouseAdsList.Parse($$"""
+            {"apps":[{"prob":1,"bundleId":"com.example.a","description":"fine"},
+                     {"prob":1,"bundleId":"com.example.b","{{member}}":"bad \ud800 text"},
+                     {"prob":1,"bundleId":"com.example.c"}]}
+            """);
+
+        Assert.Equal(["com.example.a", "com.example.c"], ads.Select(a => a.BundleId));
+        var warning = Assert.Single(_log.Messages(LogLevel.Warning));
+        Assert.Contains("Entry 1 ", warning, StringComparison.Ordinal);
+        Assert.Contains("\\ud800", warning, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("com.example.game", true)]
     [InlineData("P1", true)]
     [InlineData("com.example_2.Game9", true)]

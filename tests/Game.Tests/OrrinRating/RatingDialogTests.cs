@@ -162,6 +162,8 @@ public sealed class RatingDialogTests : IDisposable
     [Fact]
     public void TheRKeyCountsAnEventOnlyInADebugBuild()
     {
+        // Thresholds the one press cannot reach: a dialog shown by it would reset the count it is to show.
+        RatingSettings.Configure(RatingSettings.Current with { Configuration = new RatingManager.Configuration { CustomEventsBefore = 100 } });
         _game.World.Boot();
         var counted = PlayerPrefs.GetInt(RatingScheduler.CustomEventCountKey);
 

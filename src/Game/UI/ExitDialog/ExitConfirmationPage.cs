@@ -10,6 +10,9 @@ public static class ExitConfirmationPage
 {
     public const float PanelHeight = 1160f;
 
+    /// <summary>The smallest size the house ad's description shrinks to before it is cut short.</summary>
+    public const float DescriptionMinimumSize = 26f;
+
     public static readonly Template<Canvas> Template = PageKit.Page(PageNames.ExitConfirmation, Build, escapeReturnsHome: false);
 
     private static void Build(PageParts page)
@@ -39,7 +42,9 @@ public static class ExitConfirmationPage
         var block = PageKit.Place(parent, "HouseAd", 0f, 0f, 880f, 560f);
         var picture = PageKit.Picture(block.Transform, "Image", 0f, 0f, 880f, 300f);
         picture.GameObject.AddComponent<SpriteBinding>().Path = nameof(ExitDialogContext.Image);
-        PageKit.Bound(block.Transform, "Description", nameof(ExitDialogContext.Description), 0f, 310f, 860f, 100f, 38f, palette.Text);
+        // The server's text, of any length, stays between the picture and the download button.
+        var description = PageKit.Bound(block.Transform, "Description", nameof(ExitDialogContext.Description), 0f, 310f, 860f, 100f, 38f, palette.Text);
+        description.GameObject.AddComponent<FitTextToBox>().MinimumSize = DescriptionMinimumSize;
         PageKit.Button(block.Transform, palette, "Download", nameof(Texts.Download), 0f, 424f, 800f, presenter.DownloadApp);
         return block.GameObject;
     }

@@ -76,6 +76,27 @@ public sealed class ExitDialogTests : IDisposable
         Assert.Equal(PageNames.ExitConfirmation, World.ShownPage());
     }
 
+    [Theory]
+    [InlineData(250)]
+    [InlineData(10_000)]
+    public void A_long_description_stays_inside_its_box_shrunk_and_cut_short(int length)
+    {
+        var description = string.Concat(Enumerable.Repeat("A harbour town by the sea. ", length / 27 + 1))[..length];
+        _routes[ListPath] = () => new Answer(200, Encoding.UTF8.GetBytes($$"""{"apps":[{"prob":1,"bundleId":"com.example.harbour","description":"{{description}}"}]}"""), "application/json");
+        _services.Boot();
+        Assert.True(_services.PumpUntil(() => ExitDialogHouseAd.HasAd));
+
+        World.Press(Key.Escape);
+        World.StepFrames(3);
+
+        var text = Screens.FindShown<Text>("Description");
+        var box = text.GetComponent<RectTransform>()!.Size;
+        var lines = text.LayOut(box.X);
+        Assert.Equal(ExitConfirmationPage.DescriptionMinimumSize, text.FontSize);
+        Assert.EndsWith(FitTextToBox.Ellipsis, text.Value, StringComparison.Ordinal);
+        Assert.True((lines.Count - 1) * text.FontSize * text.LineSpacing + text.FontSize <= box.Y + 0.01f, $"{lines.Count} lines overflow the {box.Y} high box");
+    }
+
     private Answer Route(LoopbackHttpServer.ReceivedRequest request) =>
         _routes.TryGetValue(request.PathAndQuery, out var answer) ? answer() : new Answer(404, "not here"u8.ToArray(), "text/plain");
 }

@@ -3,7 +3,7 @@ using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
 using Tarnwick.UI;
 
-namespace Tarnwick.GameTests.UI.Kit;
+namespace Tarnwick.GameTests.UI;
 
 public sealed class FitTextToBoxTests
 {

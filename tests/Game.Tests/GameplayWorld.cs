@@ -114,6 +114,19 @@ internal sealed class GameplayWorld : IDisposable
         Step(seconds);
     }
 
+    /// <summary>
+    /// Holds <paramref name="modifier"/> for a frame, presses and releases <paramref name="key"/> in the next one,
+    /// then lets go of the modifier, as a person plays a chord such as Ctrl+Z.
+    /// </summary>
+    public void PressChord(Key modifier, Key key)
+    {
+        Input.Feed.KeyDown(modifier);
+        Step();
+        Press(key);
+        Input.Feed.KeyUp(modifier);
+        Step();
+    }
+
     /// <summary>Drags the mouse from <paramref name="from"/> to <paramref name="to"/> (screen pixels) over two frames.</summary>
     public void Swipe(Vector2 from, Vector2 to, float secondsEach = Frame)
     {

@@ -41,6 +41,12 @@ public static class Input
     /// <summary>True while the key is held at the end of this frame's events (and nobody holds the keyboard).</summary>
     public static bool GetKey(Key key) => State.GetKey(key);
 
+    /// <summary>True while either Control key is held (and nobody holds the keyboard), for chords such as Ctrl+Z.</summary>
+    public static bool IsControlHeld => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
+
+    /// <summary>True while either Shift key is held (and nobody holds the keyboard).</summary>
+    public static bool IsShiftHeld => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
+
     /// <summary><see cref="GetKeyDown"/> as <paramref name="reader"/> sees it: it also reads while it holds the keyboard.</summary>
     public static bool GetKeyDownFor(object reader, Key key) => State.GetKeyDownFor(reader, key);
 

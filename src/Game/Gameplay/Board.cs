@@ -115,7 +115,7 @@ public sealed class Board : Behaviour
 
     /// <summary>
     /// True while a power is aimed. The move keys then steer the aiming cursor, Enter or Space taps the
-    /// cell under it, and swipes and Backspace are dropped: nothing moves the board until the aim ends.
+    /// cell under it, and swipes are dropped: nothing moves the board until the aim ends.
     /// Aiming ends the first-run warm-up first, so that the aim meets the recorded board.
     /// </summary>
     public bool IsAiming
@@ -498,7 +498,8 @@ public sealed class Board : Behaviour
             }
         }
 
-        if (!Input.GetKeyUp(Key.Backspace))
+        // Backspace and Ctrl+Z spend an Undo power through the power panel, as its Undo button does.
+        if (!UndoKeys.WasFreeUndoAsked())
         {
             return;
         }
@@ -552,7 +553,7 @@ public sealed class Board : Behaviour
 
     private bool IsPlayerActing()
     {
-        if (_gestureInputFilter!.HasPendingGesture || Input.GetKeyUp(Key.Backspace))
+        if (_gestureInputFilter!.HasPendingGesture || UndoKeys.WasAnyAsked())
         {
             return true;
         }

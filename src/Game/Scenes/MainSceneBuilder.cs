@@ -191,6 +191,7 @@ public static class MainSceneBuilder
     {
         var switcherObject = new GameObject("GUI");
         var switcher = switcherObject.AddComponent<GuiSwitcher>();
+        switcherObject.AddComponent<QuitKey>();
         switcher._home = PageNames.Home;
         switcher._strainCompleted = PageNames.StrainCompleted;
         switcher._exitConfirmation = PageNames.ExitConfirmation;

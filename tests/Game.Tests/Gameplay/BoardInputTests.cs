@@ -3,6 +3,7 @@ using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Persistence;
+using Tarnwick.Powers;
 
 namespace Tarnwick.GameTests.Gameplay;
 
@@ -81,14 +82,16 @@ public sealed class BoardInputTests : IDisposable
     }
 
     [Fact]
-    public void Backspace_returns_to_the_previous_grid_and_rebuilds_it_without_animation()
+    public void Backspace_spends_an_undo_power_returns_to_the_previous_grid_and_rebuilds_it_without_animation()
     {
         var saved = GameplayWorld.Levels(_world.Game);
+        var undos = PowerCounts.UndoCount;
         _world.Press(Key.Up);
 
         _world.Press(Key.Backspace);
 
         Assert.Equal(saved, GameplayWorld.Levels(_world.Game));
+        Assert.Equal(undos - 1, PowerCounts.UndoCount);
         Assert.Equal(GameHistoryRepository.RecordSize, _world.HistoryLength);
         Assert.Equal(1, _world.Board.TilePool.OperativeCount);
         var shown = _world.Board.GetTileAt(new Index2(1, 1))!;
@@ -97,13 +100,15 @@ public sealed class BoardInputTests : IDisposable
     }
 
     [Fact]
-    public void Backspace_at_the_oldest_state_warns_and_leaves_the_board_alone()
+    public void Backspace_at_the_oldest_state_warns_spends_nothing_and_leaves_the_board_alone()
     {
         var before = _world.Board.GetTileAt(new Index2(1, 1));
+        var undos = PowerCounts.UndoCount;
 
         _world.Press(Key.Backspace);
 
         Assert.True(_world.Log.Contains(LogLevel.Warning, "Nowhere to undo."));
+        Assert.Equal(undos, PowerCounts.UndoCount);
         Assert.Same(before, _world.Board.GetTileAt(new Index2(1, 1)));
         Assert.Equal(GameHistoryRepository.RecordSize, _world.HistoryLength);
     }

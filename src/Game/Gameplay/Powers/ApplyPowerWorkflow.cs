@@ -1,4 +1,5 @@
 using Tarnwick.Audio;
+using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Gameplay;
 
@@ -43,11 +44,12 @@ public sealed class ApplyPowerWorkflow
         Audio()?.PlaySwapPowerUsed();
     }
 
-    /// <summary>Steps back one record; with no earlier record nothing is spent and nothing plays.</summary>
+    /// <summary>Steps back one record; with no earlier record it warns, and nothing is spent and nothing plays.</summary>
     public void ExecuteUndo()
     {
         if (!_gameLogic.TryUndo())
         {
+            Log.Warning("Nowhere to undo.");
             return;
         }
 

@@ -5,8 +5,8 @@ using Tarnwick.Engine.Objects;
 namespace Tarnwick.UI;
 
 /// <summary>
-/// Serves the menu buttons of the gameplay screen and the Escape key: a press closes every open gameplay
-/// dialog, and when none was open it asks whether to quit.
+/// Serves the menu buttons of the gameplay screen and its keys: Escape closes every open gameplay dialog, and
+/// when none was open it asks whether to quit; Ctrl+N ends an aim in progress and asks whether to start anew.
 /// </summary>
 public sealed class GameplayPresenter : Behaviour
 {
@@ -57,12 +57,28 @@ public sealed class GameplayPresenter : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || Time.FrameCount == _shownInFrame)
+        if (Time.FrameCount == _shownInFrame)
         {
             return;
         }
 
-        // Collected again at each press (a rare event), so dialogs added to the screen later are found too.
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            if (!CancelAll())
+            {
+                OpenExitDialog();
+            }
+        }
+        else if (Input.GetKeyDown(Key.N) && Input.IsControlHeld)
+        {
+            CancelAll();
+            OpenRestartConfirmation();
+        }
+    }
+
+    // Collected again at each press (a rare event), so dialogs added to the screen later are found too.
+    private bool CancelAll()
+    {
         CollectCancelables();
         var anyClosed = false;
         foreach (var cancelable in _cancelables)
@@ -70,9 +86,6 @@ public sealed class GameplayPresenter : Behaviour
             anyClosed |= cancelable.Cancel();
         }
 
-        if (!anyClosed)
-        {
-            OpenExitDialog();
-        }
+        return anyClosed;
     }
 }

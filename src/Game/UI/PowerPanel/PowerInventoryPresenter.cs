@@ -5,6 +5,7 @@ using Tarnwick.Engine.Promises;
 using Tarnwick.Engine.Tweens;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Navigation;
+using Tarnwick.Gameplay;
 using Tarnwick.Refactoring;
 using Tarnwick.UI;
 using Tarnwick.Utils;
@@ -12,9 +13,9 @@ using Tarnwick.Utils;
 namespace Tarnwick.Powers;
 
 /// <summary>
-/// The power panel of the gameplay screen. A press on a power button (or its number key) checks the stock,
-/// lets the player aim the powers that need tiles through the <see cref="InputPowerWorkflow"/>, and hands the
-/// choice to the <see cref="ApplyPowerWorkflow"/>; Undo applies at once. While a power is aimed the panel of
+/// The power panel of the gameplay screen. A press on a power button (or its number key; Backspace and Ctrl+Z
+/// for Undo) checks the stock, lets the player aim the powers that need tiles through the
+/// <see cref="InputPowerWorkflow"/>, and hands the choice to the <see cref="ApplyPowerWorkflow"/>; Undo applies at once. While a power is aimed the panel of
 /// buttons makes way for the cancel panel, which says what to choose. Back (<see cref="Cancel"/>) ends an aim
 /// in progress. While aiming, the page's keyboard focus steps aside: Enter and Space then choose the cell
 /// under the board's cursor, and the focus comes back to the button it was on once the aim is over.
@@ -180,16 +181,23 @@ public sealed class PowerInventoryPresenter : Behaviour, ICancelableGameplaySubp
 
     protected override void Update()
     {
-        // The number keys act only while the board itself takes the player's input: not once the era's goal
+        // The number keys and the undo keys act only while the board itself takes the player's input: not once the era's goal
         // was reached, not while another page is shown or on its way, not behind a dialog.
         if (_board is { IsActiveAndEnabled: true, TakesPlayerInput: true })
         {
-            foreach (var (key, power) in s_powerKeys)
+            if (UndoKeys.WasUndoPowerAsked())
             {
-                if (Input.GetKeyUp(key))
+                UsePower(PowerKind.Undo);
+            }
+            else
+            {
+                foreach (var (key, power) in s_powerKeys)
                 {
-                    UsePower(power);
-                    break;
+                    if (Input.GetKeyUp(key))
+                    {
+                        UsePower(power);
+                        break;
+                    }
                 }
             }
         }

@@ -312,21 +312,28 @@ public sealed class PowerPanelTests : IDisposable
     }
 
     [Fact]
-    public void While_aiming_swipes_and_backspace_do_not_move_the_board()
+    public void While_aiming_swipes_do_not_move_the_board_and_backspace_takes_the_aims_place_as_the_undo_button_does()
     {
         var play = Start(Mixed);
+        var before = play.Levels();
         play.Press(Key.Up);
         var levels = play.Levels();
+        var undos = PowerCounts.UndoCount;
         play.Press(Key.Digit2);
         var centre = new Vector2(360f, 640f);
 
         play.World.Swipe(centre, centre + new Vector2(150f, 150f));
         play.World.StepFrames(6);
-        play.Press(Key.Backspace);
-
         Assert.Equal(levels, play.Levels());
         Assert.Equal(2, play.RecordCount);
         Assert.True(play.Panel.IsWaitingForPower);
+
+        play.Press(Key.Backspace);
+
+        Assert.False(play.Panel.IsWaitingForPower);
+        Assert.Equal(before, play.Levels());
+        Assert.Equal(1, play.RecordCount);
+        Assert.Equal(undos - 1, PowerCounts.UndoCount);
     }
 
     [Fact]

@@ -99,6 +99,7 @@ internal sealed class DesktopHost : IDisposable
         StrainProgress.CurrentStrainChanged -= OnStrainChanged;
         StrainArt.PrepareRequested -= OnPrepareRequested;
         _services.Platform.ImageDecoder = null;
+        _services.Platform.Pictures = null;
         _services.Platform.AudioBackend = null;
         _audio?.Dispose();
         _services.Platform.TextMeasurer = ApproximateTextMeasurer.Instance;

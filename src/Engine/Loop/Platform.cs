@@ -57,4 +57,7 @@ public sealed class Platform
 
     /// <summary>Decodes downloaded pictures into textures; null means pictures cannot be shown. The host owns the one it sets.</summary>
     public IImageDecoder? ImageDecoder { get; set; }
+
+    /// <summary>Takes pictures of the window; null when there is no window. The host owns the one it sets.</summary>
+    public IScreenPictures? Pictures { get; set; }
 }

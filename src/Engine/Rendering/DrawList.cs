@@ -33,6 +33,9 @@ public struct DrawItem
     /// <summary>Optional clip rectangle in screen pixels; drawing outside it is cut away.</summary>
     public RectF? Clip;
 
+    /// <summary>Drawn in the window but not in pictures of it (see <see cref="Ui.Canvas.LeftOutOfPictures"/>).</summary>
+    public bool LeftOutOfPictures;
+
     public static DrawItem ForSprite(TextureHandle texture, RectF source, RectF destination, Color color) =>
         new() { Kind = DrawItemKind.Sprite, Texture = texture, Source = source, Destination = destination, Color = color };
 

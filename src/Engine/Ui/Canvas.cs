@@ -47,6 +47,9 @@ public sealed class Canvas : Behaviour
 
     public int SortingOrder { get; set; }
 
+    /// <summary>A root canvas drawn in the window but left out of pictures of it (<see cref="Rendering.ScreenPictures"/>), such as test ads.</summary>
+    public bool LeftOutOfPictures { get; set; }
+
     /// <summary>True when no canvas stands above this one.</summary>
     public bool IsRootCanvas => IsRootCanvasObject(GameObject);
 

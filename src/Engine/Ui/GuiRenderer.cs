@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Rendering;
 
@@ -42,9 +43,23 @@ internal sealed class GuiDrawPass(World world)
                 tint *= selectable.StateTint;
             }
 
+            var first = items.Count;
             graphic.AppendDrawItems(items, node.Frame, tint);
+            if (node.LeftOutOfPictures)
+            {
+                LeaveOutOfPictures(items, first);
+            }
         }
 
         _walker.Clear();
+    }
+
+    private static void LeaveOutOfPictures(List<DrawItem> items, int first)
+    {
+        var added = CollectionsMarshal.AsSpan(items)[first..];
+        for (var i = 0; i < added.Length; i++)
+        {
+            added[i].LeftOutOfPictures = true;
+        }
     }
 }

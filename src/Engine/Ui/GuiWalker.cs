@@ -5,7 +5,7 @@ using Tarnwick.Engine.Scenes;
 namespace Tarnwick.Engine.Ui;
 
 /// <summary>One graphic as the GUI shows it this moment: where, how opaque, and whether pointers may hit it.</summary>
-internal readonly record struct GuiNode(Graphic Graphic, GuiFrame Frame, float Alpha, bool BlocksRaycasts);
+internal readonly record struct GuiNode(Graphic Graphic, GuiFrame Frame, float Alpha, bool BlocksRaycasts, bool LeftOutOfPictures);
 
 /// <summary>
 /// Lists every shown graphic of the loaded scenes in painter's order: root canvases by sorting order
@@ -15,6 +15,7 @@ internal readonly record struct GuiNode(Graphic Graphic, GuiFrame Frame, float A
 internal sealed class GuiWalker(SceneSet hierarchy)
 {
     private readonly List<Canvas> _rootCanvases = new(8);
+    private bool _leftOutOfPictures;
 
     public List<GuiNode> Nodes { get; } = new(128);
 
@@ -32,6 +33,7 @@ internal sealed class GuiWalker(SceneSet hierarchy)
         SortBySortingOrder();
         foreach (var canvas in _rootCanvases)
         {
+            _leftOutOfPictures = canvas.LeftOutOfPictures;
             VisitPlaced(canvas.Transform, GuiFrames.RootFrame(canvas), 1f, true);
         }
     }
@@ -157,7 +159,7 @@ internal sealed class GuiWalker(SceneSet hierarchy)
         {
             if (components[i] is Graphic { Enabled: true } graphic && !graphic.IsBeingDestroyed)
             {
-                Nodes.Add(new GuiNode(graphic, frame, alpha, blocks));
+                Nodes.Add(new GuiNode(graphic, frame, alpha, blocks, _leftOutOfPictures));
             }
         }
     }

@@ -31,6 +31,7 @@ public sealed class Game
     {
         var holder = new GameObject("Coroutiner");
         Coroutiner = holder.AddComponent<Coroutiner>();
+        holder.AddComponent<WindowPicture>();
         GameObject.DontDestroyOnLoad(holder);
         HandleSceneChanged();
         SceneManager.ActiveSceneChanged += (_, _) => HandleSceneChanged();

@@ -25,7 +25,11 @@ internal sealed class GameProcess : IDisposable
     public static GameProcess Start(VirtualDisplay display, string dataFolder) => Start(display.Name, dataFolder);
 
     /// <summary>Starts the game on the display named <paramref name="display"/> (a DISPLAY value), which need not exist.</summary>
-    public static GameProcess Start(string display, string dataFolder, params string[] arguments)
+    public static GameProcess Start(string display, string dataFolder, params string[] arguments) =>
+        Start(display, dataFolder, new Dictionary<string, string>(), arguments);
+
+    /// <summary>Starts the game with <paramref name="environment"/> added to its own.</summary>
+    public static GameProcess Start(string display, string dataFolder, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(FindExecutable());
@@ -38,6 +42,11 @@ internal sealed class GameProcess : IDisposable
 
         info.Environment["DISPLAY"] = display;
         info.Environment.Remove("TARNWICK_DATA_DIR");
+        foreach (var (name, value) in environment)
+        {
+            info.Environment[name] = value;
+        }
+
         return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."), display);
     }
 

@@ -29,6 +29,10 @@ internal sealed class Screenshot : IDisposable
         return new Screenshot(SKBitmap.Decode(path) ?? throw new InvalidDataException($"The screenshot {path} cannot be read."), path);
     }
 
+    /// <summary>A picture the game saved itself, read as a shot.</summary>
+    public static Screenshot Open(string path) =>
+        new(SKBitmap.Decode(path) ?? throw new InvalidDataException($"The picture {path} cannot be decoded."), path);
+
     /// <summary>How many different colours the region shows, counted at 5 bits per channel.</summary>
     public int DistinctColours(SKRectI region)
     {

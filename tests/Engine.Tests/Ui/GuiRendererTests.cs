@@ -21,6 +21,22 @@ public sealed class GuiRendererTests : GuiTestBase
     }
 
     [Fact]
+    public void Everything_under_a_root_canvas_left_out_of_pictures_is_marked_and_nothing_else()
+    {
+        var ads = RootCanvas("ads", sortingOrder: 5);
+        ads.LeftOutOfPictures = true;
+        var banner = ImageBox("banner", ads, 0, 0, 10, 10, Tagged(1));
+        ImageBox("mark", banner, 0, 0, 10, 10, Tagged(2));
+        var page = RootCanvas("page");
+        ImageBox("panel", page, 0, 0, 10, 10, Tagged(3));
+        ImageBox("over", RootCanvas("over", sortingOrder: 9), 0, 0, 10, 10, Tagged(4));
+
+        var items = Draw();
+
+        Assert.Equal([(3, false), (1, true), (2, true), (4, false)], items.Select(item => (TagOf(item), item.LeftOutOfPictures)));
+    }
+
+    [Fact]
     public void Group_alpha_multiplies_down_the_tree_unless_a_group_ignores_its_parents()
     {
         var canvas = RootCanvas();

@@ -19,12 +19,15 @@ internal sealed class DrawListPainter(TextureStore textures, FontLibrary fonts)
     private RectF? _clip;
     private bool _premultipliedBlend;
 
-    /// <summary>Call between BeginDrawing and EndDrawing, then <see cref="EndFrame"/>.</summary>
-    public void Paint(DrawList list, in ScreenSpace space)
+    /// <summary>
+    /// Call between BeginDrawing and EndDrawing, then <see cref="EndFrame"/>. A picture of the window
+    /// (<paramref name="forPicture"/>) leaves out the items marked <see cref="DrawItem.LeftOutOfPictures"/>.
+    /// </summary>
+    public void Paint(DrawList list, in ScreenSpace space, bool forPicture = false)
     {
         ClearBackground(ColorConversion.ToRaylib(list.ClearColor));
-        PaintItems(list.World, space);
-        PaintItems(list.Gui, space);
+        PaintItems(list.World, space, forPicture);
+        PaintItems(list.Gui, space, forPicture);
     }
 
     /// <summary>
@@ -37,10 +40,15 @@ internal sealed class DrawListPainter(TextureStore textures, FontLibrary fonts)
         SetPremultipliedBlend(false);
     }
 
-    private void PaintItems(List<DrawItem> items, in ScreenSpace space)
+    private void PaintItems(List<DrawItem> items, in ScreenSpace space, bool forPicture)
     {
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
         {
+            if (forPicture && item.LeftOutOfPictures)
+            {
+                continue;
+            }
+
             SetClip(item.Clip, space);
             switch (item.Kind)
             {

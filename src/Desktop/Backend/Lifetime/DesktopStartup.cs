@@ -6,6 +6,7 @@ using Tarnwick.Desktop.Backend.Drawing;
 using Tarnwick.Desktop.Backend.Fonts;
 using Tarnwick.Desktop.Backend.Frames;
 using Tarnwick.Desktop.Backend.InputDevices;
+using Tarnwick.Desktop.Backend.Pictures;
 using Tarnwick.Desktop.Backend.Profiling;
 using Tarnwick.Desktop.Backend.Window;
 using Tarnwick.Desktop.Configuration;
@@ -105,7 +106,9 @@ internal static class DesktopStartup
 
         var keyboard = new RaylibInputDevices();
         var banner = new StatusBanner(fonts) { Text = services.Notice };
-        var painter = new WindowPainter(new DrawListPainter(textures, fonts), banner, textures, art);
+        var pictures = new WindowPictures(() => PicturesFolder.Find(Environment.GetEnvironmentVariable));
+        services.Platform.Pictures = pictures;
+        var painter = new WindowPainter(new DrawListPainter(textures, fonts), banner, textures, art, pictures);
         IFrameProbe probe = services.Settings.Profile
             ? new ProfileProbe(new ProfileDriver(services.Settings.ProfileSeconds), new FrameProfiler(services.Settings.ProfileSeconds))
             : NoFrameProbe.Instance;

@@ -88,6 +88,7 @@ public sealed class TestAdsOverlay : Behaviour
     {
         var canvas = Gui.CreateCanvas("Test ads");
         canvas.SortingOrder = CanvasSortingOrder;
+        canvas.LeftOutOfPictures = true;
         GameObject.DontDestroyOnLoad(canvas.GameObject);
         var overlay = canvas.GameObject.AddComponent<TestAdsOverlay>();
         overlay.Build(sdk, canvas);

@@ -5,7 +5,7 @@ using Tarnwick.Gameplay;
 
 namespace Tarnwick.UI;
 
-/// <summary>The era-completed page: the curtain and zoom of its animator, then the message, continue (while a next era exists) and play again.</summary>
+/// <summary>The era-completed page: the curtain and zoom of its animator, then the message, continue (while a next era exists), play again and a picture of the board.</summary>
 public static class StrainCompletedPage
 {
     public static readonly Template<Canvas> Template = PageKit.Page(PageNames.StrainCompleted, Build, dimmed: false, escapeReturnsHome: false);
@@ -32,11 +32,12 @@ public static class StrainCompletedPage
 
         var gui = PageKit.Place(page.ColumnTransform, "Gui", 0f, 0f, PageKit.ColumnWidth, PageKit.ColumnHeight);
         var group = gui.GameObject.AddComponent<CanvasGroup>();
-        var panel = PageKit.Panel(gui.Transform, palette, 1060f, 960f, 720f);
+        var panel = PageKit.Panel(gui.Transform, palette, 910f, 960f, 870f);
         PageKit.Title(panel.Transform, palette, nameof(Texts.EraFinishedTitle), 30f, 880f);
         PageKit.Label(panel.Transform, "Text", nameof(Texts.EraFinishedDesc), 0f, 210f, 860f, 200f, PageKit.BodySize, palette.Text);
         var next = PageKit.Button(panel.Transform, palette, "Continue", nameof(Texts.PlayNextEra), 0f, 420f, 800f, presenter.Continue);
         PageKit.Button(panel.Transform, palette, "PlayAgain", nameof(Texts.PlayAgain), 0f, 570f, 800f, presenter.PlayAgain, secondary: true);
+        PageKit.Button(panel.Transform, palette, "Picture", nameof(Texts.TakePicture), 0f, 720f, 800f, WindowPicture.Take, secondary: true);
         presenter.ContinueButton = next.GameObject;
 
         // Added last: it wakes after the parts it animates exist.

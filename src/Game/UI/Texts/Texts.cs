@@ -115,6 +115,9 @@ public static class Texts
         ("aim_destroy", nameof(AimDestroy)),
         ("aim_upgrade", nameof(AimUpgrade)),
         ("aim_swap", nameof(AimSwap)),
+        ("take_picture", nameof(TakePicture)),
+        ("picture_saved", nameof(PictureSaved)),
+        ("picture_not_saved", nameof(PictureNotSaved)),
     ];
 
     private static readonly Dictionary<string, string> s_keyByProperty =
@@ -258,6 +261,9 @@ public static class Texts
     public static string ConsentContinue => TextOf(nameof(ConsentContinue));
     public static string AimDestroy => TextOf(nameof(AimDestroy));
     public static string AimUpgrade => TextOf(nameof(AimUpgrade));
+    public static string TakePicture => TextOf(nameof(TakePicture));
+    public static string PictureSaved => TextOf(nameof(PictureSaved));
+    public static string PictureNotSaved => TextOf(nameof(PictureNotSaved));
     public static string AimSwap => TextOf(nameof(AimSwap));
 
     internal static string DetectLang(CultureInfo culture)

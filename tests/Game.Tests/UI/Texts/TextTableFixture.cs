@@ -28,6 +28,7 @@ internal static class TextTableFixture
         "tutorial_step_powers", "tutorial_step_eras", "consent_targeted_ads", "consent_analytics", "consent_age",
         "consent_sure_title", "consent_sure_text", "consent_go_back", "consent_continue",
         "aim_destroy", "aim_upgrade", "aim_swap",
+        "take_picture", "picture_saved", "picture_not_saved",
     ];
 
     private static readonly Dictionary<string, string> s_exceptions = new()

@@ -59,8 +59,9 @@ public sealed class TextsTableTests : IDisposable
     [InlineData(Texts.GermanTable)]
     public void OnlyTheTextsThatNameSomething_HaveAPlaceholder_AndItTakesTheName(string tableName)
     {
-        // power_collected names the power; the saved-game notices name the file or folder the game was kept in.
-        string[] withPlaceholder = ["power_collected", "saved_game_kept_aside", "saved_game_repaired", "saved_game_in_use", "saved_game_temporary"];
+        // power_collected names the power; the saved-game notices name the file or folder the game was kept in,
+        // picture_saved the picture's file.
+        string[] withPlaceholder = ["power_collected", "saved_game_kept_aside", "saved_game_repaired", "saved_game_in_use", "saved_game_temporary", "picture_saved"];
         var table = TextTableFixture.ReadTable(tableName);
 
         foreach (var (key, value) in table)

@@ -38,6 +38,7 @@ internal static class DesktopStartup
         }
 
         Log.AddSink(new ConsoleLogSink());
+        MemoryTrim.ConfigureAllocator();
         var phases = new PhaseClock();
         var textures = new TextureStore();
         var art = new ArtLoader(textures);

@@ -1,31 +1,38 @@
 #!/usr/bin/env bash
-# Measures the game's window (as built, and as published: compiled ahead of time) side by side with a
-# bare raylib window (bench/BareWindow: the same size and
-# flags, one window-sized texture drawn at 60 frames a second) on one private virtual X display:
+# Measures the game's window (as built, and as published ReadyToRun: compiled ahead of time) side by side
+# with a bare raylib window (bench/BareWindow: the same size and flags, one window-sized texture drawn at
+# 60 frames a second) on one private virtual X display:
 #
 #   - first frame: the median of LAUNCHES starts of each, as each program logs it ("First frame drawn
-#     N ms after the process started"), the two started in turn;
+#     N ms after the process started"), the three started in turn;
 #   - idle CPU: once each has settled (SETTLE seconds after its first frame, nothing pressed), the
 #     process's whole CPU time (utime + stime in /proc/PID/stat, every thread included) over 10 s, as a
-#     share of one core;
-#   - resident memory: VmRSS in /proc/PID/status at the end of that idle window.
+#     share of one core; resident memory (VmRSS in /proc/PID/status) at the end of that window;
+#   - playing CPU: the same share while a move key is pressed every 150 ms for PLAY seconds (the bare
+#     window gets the same keys and ignores them);
+#   - era changes: resident memory after start, after the first of ERAS changes of era (through the
+#     era-choice page, by keyboard, each waited for until its pictures are on the GPU), after the last,
+#     and the highest seen in between; the bare window's after the same time.
 #
-#   scripts/compare-window.sh [LAUNCHES]        (default 9; SETTLE defaults to 8)
+#   scripts/compare-window.sh [LAUNCHES]        (default 9; SETTLE 8, PLAY 15, ERAS 48)
 #
-# Set MINIMISE=1 to also measure the game minimised (it installs and starts the twm window manager,
-# since minimising needs one).
+# ONLY="first idle play eras" picks the measurements (all by default). Set MINIMISE=1 to also measure the
+# game minimised (it installs and starts the twm window manager, since minimising needs one).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 launches="${1:-9}"
 settle="${SETTLE:-8}"
-bash scripts/setup.sh xvfb xauth
-[ "${MINIMISE:-0}" = 1 ] && bash scripts/setup.sh twm xdotool
+play_seconds="${PLAY:-15}"
+era_changes="${ERAS:-48}"
+only="${ONLY:-first idle play eras}"
+bash scripts/setup.sh xvfb xauth xdotool
+[ "${MINIMISE:-0}" = 1 ] && bash scripts/setup.sh twm
 dotnet build src/Desktop -c Release -v quiet -nologo >/dev/null
 dotnet build bench/BareWindow -c Release -v quiet -nologo >/dev/null
 published="$(mktemp -d -t tarnwick-published-XXXXXX)"
-dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -v quiet -nologo -o "$published" >/dev/null
+dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -v quiet -nologo -o "$published" >/dev/null
 game=(dotnet src/Desktop/bin/Release/net10.0/Tarnwick.Desktop.dll)
-published_game=(dotnet "$published/Tarnwick.Desktop.dll")
+published_game=("$published/Tarnwick.Desktop")
 bare=(dotnet bench/BareWindow/bin/Release/net10.0/Tarnwick.BareWindow.dll)
 
 exec 3< <(Xvfb -displayfd 1 -screen 0 1024x1280x24 -nolisten tcp 2>/dev/null & echo "pid $!")
@@ -45,14 +52,24 @@ fi
 
 ticks="$(getconf CLK_TCK)"
 
-# start NAME COMMAND...: starts a program with a fresh data folder, waits for its first frame, prints its pid.
+# A returning player who reached every era: the game opens on its home page, ready for moves, without ads.
+returning='{ "History Upgraded": 1, "RequiredFirstScreen": 2, "Reached Strain": 3, "CONSENT_SETTINGS": "{\"TAE\":\"true\",\"AE\":\"true\",\"AV\":\"true\",\"HCD\":\"true\"}" }'
+
+# start NAME [--returning] COMMAND...: starts a program with a fresh data folder (a returning player's
+# with --returning), waits for its first frame, prints its pid and console file.
 start() {
   local name="$1"
   shift
   local data="$work/$name.$RANDOM"
   mkdir -p "$data"
+  local extra=()
+  if [ "$1" = --returning ]; then
+    shift
+    printf '%s\n' "$returning" > "$data/prefs.json"
+    extra=(--language en --Services:Ads off)
+  fi
   : > "$data/console.txt"
-  "$@" --data-dir "$data" > "$data/console.txt" 2>&1 &
+  "$@" --data-dir "$data" "${extra[@]}" > "$data/console.txt" 2>&1 &
   local pid=$!
   for _ in $(seq 1 300); do
     grep -q "First frame drawn" "$data/console.txt" && break
@@ -84,19 +101,47 @@ median() {
   sort -n | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'
 }
 
-# The bare window takes --data-dir too, so both start the same way; it ignores the option.
-declare -A frames
-for _ in $(seq 1 "$launches"); do
-  for name in game published bare; do
-    case "$name" in
-      game) read -r pid log < <(start game "${game[@]}") ;;
-      published) read -r pid log < <(start published "${published_game[@]}") ;;
-      *) read -r pid log < <(start bare "${bare[@]}") ;;
-    esac
-    frames[$name]+="$(first_frame "$log") "
-    stop "$pid"
+window_of() {
+  local window=""
+  for _ in $(seq 1 100); do
+    window="$(xdotool search --onlyvisible --pid "$1" 2>/dev/null | head -n 1 || true)"
+    [ -n "$window" ] && break
+    sleep 0.1
   done
-done
+  echo "$window"
+}
+
+# tap WINDOW KEY [GAP]: holds KEY for 50 ms, as a person presses it, then waits GAP seconds (0.25).
+tap() {
+  xdotool keydown --window "$1" "$2"
+  sleep 0.05
+  xdotool keyup --window "$1" "$2"
+  sleep "${3:-0.25}"
+}
+
+share_of_core() {
+  echo $(( ($2 - $1) * 100 / ($3 * ticks) ))
+}
+
+run() {
+  case " $only " in *" $1 "*) return 0 ;; *) return 1 ;; esac
+}
+
+# The bare window takes --data-dir too, so all start the same way; it ignores the option and the others.
+declare -A frames
+if run first; then
+  for _ in $(seq 1 "$launches"); do
+    for name in game published bare; do
+      case "$name" in
+        game) read -r pid log < <(start game "${game[@]}") ;;
+        published) read -r pid log < <(start published "${published_game[@]}") ;;
+        *) read -r pid log < <(start bare "${bare[@]}") ;;
+      esac
+      frames[$name]+="$(first_frame "$log") "
+      stop "$pid"
+    done
+  done
+fi
 
 idle() {
   local name="$1"
@@ -108,29 +153,108 @@ idle() {
   before="$(cpu_ticks "$pid")"
   sleep 10
   after="$(cpu_ticks "$pid")"
-  echo "$(( (after - before) * 100 / (10 * ticks) )) $(rss_mib "$pid")"
+  echo "$(share_of_core "$before" "$after" 10) $(rss_mib "$pid")"
   if [ "$name" = game ] && [ "${MINIMISE:-0}" = 1 ]; then
-    local window
-    window="$(xdotool search --onlyvisible --pid "$pid" | head -n 1)"
-    xdotool windowminimize "$window"
+    xdotool windowminimize "$(window_of "$pid")"
     sleep 2
     before="$(cpu_ticks "$pid")"
     sleep 10
     after="$(cpu_ticks "$pid")"
-    echo "minimised: $(( (after - before) * 100 / (10 * ticks) )) %" >&2
+    echo "minimised: $(share_of_core "$before" "$after" 10) %" >&2
   fi
   stop "$pid"
 }
 
-read -r game_cpu game_rss < <(idle game "${game[@]}")
-read -r bare_cpu bare_rss < <(idle bare "${bare[@]}")
-game_first="$(tr ' ' '\n' <<< "${frames[game]}" | grep . | median)"
-published_first="$(tr ' ' '\n' <<< "${frames[published]}" | grep . | median)"
-bare_first="$(tr ' ' '\n' <<< "${frames[bare]}" | grep . | median)"
+# playing NAME COMMAND...: a move key every 150 ms for PLAY seconds, cycling so the board keeps moving.
+playing() {
+  local name="$1"
+  shift
+  local pid log window
+  read -r pid log < <(start "$name" --returning "$@")
+  window="$(window_of "$pid")"
+  sleep "$settle"
+  local keys=(Up Right Up Right Down Left) presses=$(( play_seconds * 1000 / 150 ))
+  local before after
+  before="$(cpu_ticks "$pid")"
+  local started=$SECONDS
+  for i in $(seq 0 $(( presses - 1 ))); do
+    tap "$window" "${keys[i % ${#keys[@]}]}" 0.1
+  done
+  after="$(cpu_ticks "$pid")"
+  local seconds=$(( SECONDS - started ))
+  echo "$(share_of_core "$before" "$after" "$(( seconds > 0 ? seconds : 1 ))")"
+  stop "$pid"
+}
 
-printf '%-34s %12s %12s\n' "figure" "game" "bare window"
-printf '%-34s %10s %% %10s %%\n' "CPU while idle (share of a core)" "$game_cpu" "$bare_cpu"
-printf '%-34s %8s MiB %8s MiB\n' "resident memory once settled" "$game_rss" "$bare_rss"
-printf '%-34s %9s ms %9s ms\n' "first frame, median of $launches" "$game_first" "$bare_first"
-printf '%-34s %9s ms\n' "  the same, published build" "$published_first"
-echo "first frames (ms): game ${frames[game]}| published ${frames[published]}| bare ${frames[bare]}"
+# eras NAME COMMAND...: resident memory after start, after the first era change, after the last, and the
+# highest in between, in MiB; the bare window only waits as long as the game took.
+eras() {
+  local pid log window
+  read -r pid log < <(start game --returning "${game[@]}")
+  window="$(window_of "$pid")"
+  sleep "$settle"
+  local started_rss first="" peak=0 rss era=1 target
+  started_rss="$(rss_mib "$pid")"
+  local painted began=$SECONDS
+  painted="$(grep -c "are on the GPU" "$log")"
+  for change in $(seq 1 "$era_changes"); do
+    target=$(( era % 3 + 1 ))
+    # Home page: the four power buttons, then the menu's third entry (choose an era).
+    for _ in 1 2 3 4 5 6 7; do tap "$window" Tab 0.12; done
+    tap "$window" Return 0.6
+    for _ in $(seq 2 "$target"); do tap "$window" Down 0.12; done
+    tap "$window" Return 0.1
+    for _ in $(seq 1 200); do
+      [ "$(grep -c "are on the GPU" "$log")" -gt "$painted" ] && break
+      sleep 0.05
+    done
+    painted="$(grep -c "are on the GPU" "$log")"
+    sleep 1
+    era=$target
+    rss="$(rss_mib "$pid")"
+    [ -z "$first" ] && first=$rss
+    [ "$rss" -gt "$peak" ] && peak=$rss
+  done
+  echo "$started_rss $first $rss $peak $painted $(( SECONDS - began ))"
+  stop "$pid"
+}
+
+bare_memory_after() {
+  local pid log rss_start
+  read -r pid log < <(start bare "${bare[@]}")
+  sleep "$settle"
+  rss_start="$(rss_mib "$pid")"
+  sleep "$1"
+  echo "$rss_start $(rss_mib "$pid")"
+  stop "$pid"
+}
+
+printf '%-40s %12s %12s\n' "figure" "game" "bare window"
+if run idle; then
+  read -r game_cpu game_rss < <(idle game "${game[@]}")
+  read -r bare_cpu bare_rss < <(idle bare "${bare[@]}")
+  printf '%-40s %10s %% %10s %%\n' "CPU while idle (share of a core)" "$game_cpu" "$bare_cpu"
+  printf '%-40s %8s MiB %8s MiB\n' "resident memory once settled" "$game_rss" "$bare_rss"
+fi
+if run play; then
+  game_play="$(playing game "${game[@]}")"
+  bare_play="$(playing bare "${bare[@]}")"
+  printf '%-40s %10s %% %10s %%\n' "CPU while playing (a key every 150 ms)" "$game_play" "$bare_play"
+fi
+if run eras; then
+  read -r era_start era_first era_last era_peak era_seen era_time < <(eras)
+  read -r bare_start bare_end < <(bare_memory_after "$era_time")
+  printf '%-40s %8s MiB %8s MiB\n' "resident memory after start" "$era_start" "$bare_start"
+  printf '%-40s %8s MiB\n' "  after the first change of era" "$era_first"
+  printf '%-40s %8s MiB %8s MiB\n' "  after $era_changes changes of era" "$era_last" "$bare_end"
+  printf '%-40s %8s MiB\n' "  highest after a change" "$era_peak"
+  echo "eras painted: $era_seen in ${era_time} s"
+fi
+if run first; then
+  game_first="$(tr ' ' '\n' <<< "${frames[game]}" | grep . | median)"
+  published_first="$(tr ' ' '\n' <<< "${frames[published]}" | grep . | median)"
+  bare_first="$(tr ' ' '\n' <<< "${frames[bare]}" | grep . | median)"
+  printf '%-40s %9s ms %9s ms\n' "first frame, median of $launches" "$game_first" "$bare_first"
+  printf '%-40s %9s ms\n' "  the same, ReadyToRun publish" "$published_first"
+  echo "first frames (ms): game ${frames[game]}| published ${frames[published]}| bare ${frames[bare]}"
+fi

@@ -97,6 +97,27 @@ public sealed class FirstScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_tutorial_shows_the_move_keys_at_the_board_corners_on_its_first_step_only_and_opens_again_from_the_info_page()
+    {
+        _world.Boot(4);
+        _world.Click("Info");
+        _world.Click("Tutorial");
+        _world.StepFrames(2);
+        Assert.Equal(PageNames.Tutorial, _world.ShownPage());
+
+        var captions = GameObject.FindObjectsByType<Text>().Where(text => text.Name == "Caption").ToDictionary(text => text.Value, text => text.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        Assert.Equal(4, captions.Count);
+        var picture = Screens.FindShown<RectTransform>("Picture").GetScreenRect().Center;
+        Assert.True(captions["\u2191  9"].X > picture.X && captions["\u2191  9"].Y > picture.Y, "Up belongs to the upper right");
+        Assert.True(captions["\u2192  3"].X > picture.X && captions["\u2192  3"].Y < picture.Y, "Right belongs to the lower right");
+        Assert.True(captions["\u2193  1"].X < picture.X && captions["\u2193  1"].Y < picture.Y, "Down belongs to the lower left");
+        Assert.True(captions["\u2190  7"].X < picture.X && captions["\u2190  7"].Y > picture.Y, "Left belongs to the upper left");
+
+        _world.Press(Key.Enter);
+        Assert.DoesNotContain(GameObject.FindObjectsByType<Text>(), text => text.Name == "Caption");
+    }
+
+    [Fact]
     public void A_button_clicks_once_even_after_its_page_was_opened_twice()
     {
         _world.Boot(4);

@@ -25,6 +25,7 @@ public sealed class ScreenGraphTests : IDisposable
         { PageNames.Home, "press:Escape", PageNames.ExitConfirmation },
         { PageNames.Info, "Back", PageNames.Home },
         { PageNames.Info, "PrivacyPolicy", PageNames.PrivacyPolicyConfirmation },
+        { PageNames.Info, "Tutorial", PageNames.Tutorial },
         { PageNames.Settings, "key:Escape", PageNames.Home },
         { PageNames.Settings, "Back", PageNames.Home },
         { PageNames.StrainChoice, "Back", PageNames.Home },

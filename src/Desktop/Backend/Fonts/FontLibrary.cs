@@ -156,7 +156,8 @@ internal sealed unsafe class FontLibrary : IDisposable
         return false;
     }
 
-    // Printable ASCII, the Latin-1 letters (the German Ä Ö Ü ä ö ü ß among them) and common typographic marks.
+    // Printable ASCII, the Latin-1 letters (the German Ä Ö Ü ä ö ü ß among them), common typographic marks and
+    // the arrows that name the arrow keys.
     private static int[] BuildCodepoints()
     {
         var codepoints = new List<int>();
@@ -170,7 +171,7 @@ internal sealed unsafe class FontLibrary : IDisposable
             codepoints.Add(c);
         }
 
-        codepoints.AddRange("–—‘’‚“”„…•€×".Select(c => (int)c));
+        codepoints.AddRange("–—‘’‚“”„…•€×←↑→↓".Select(c => (int)c));
         return [.. codepoints];
     }
 }

@@ -3,7 +3,7 @@ using Tarnwick.Engine.Ui;
 
 namespace Tarnwick.UI;
 
-/// <summary>The info page: how to play, the version, the way to the privacy policy and the terms link when it is set.</summary>
+/// <summary>The info page: how to play and the way back to the tutorial, the version, the way to the privacy policy and the terms link when it is set.</summary>
 public static class InfoPage
 {
     public static readonly Template<Canvas> Template = PageKit.Page(PageNames.Info, Build);
@@ -16,11 +16,12 @@ public static class InfoPage
         var panel = PageKit.Panel(page.ColumnTransform, palette, 200f, 960f, 1520f);
         PageKit.Title(panel.Transform, palette, nameof(Texts.About), 30f);
         PageKit.Label(panel.Transform, "HowToPlayTitle", nameof(Texts.TutorialTitle), 0f, 220f, 860f, 80f, 54f, palette.Text, bold: true);
-        PageKit.Label(panel.Transform, "HowToPlay", nameof(Texts.TutorialText), 0f, 310f, 860f, 420f, PageKit.BodySize, palette.Text);
-        PageKit.Bound(panel.Transform, "Version", nameof(InfoContext.Version), 0f, 750f, 860f, 70f, 40f, palette.Muted);
+        PageKit.Label(panel.Transform, "HowToPlay", nameof(Texts.TutorialText), 0f, 310f, 860f, 380f, PageKit.BodySize, palette.Text);
+        PageKit.Button(panel.Transform, palette, "Tutorial", nameof(Texts.TutorialAgain), 0f, 700f, 800f, presenter.OpenTutorial, secondary: true);
+        PageKit.Bound(panel.Transform, "Version", nameof(InfoContext.Version), 0f, 850f, 860f, 70f, 40f, palette.Muted);
 
-        PageKit.Button(panel.Transform, palette, "PrivacyPolicy", nameof(Texts.PrivacyPolicy), 0f, 860f, 800f, presenter.OpenPrivacyPolicyConfirmation, secondary: true);
-        var termsHost = PageKit.Place(panel.Transform, "TermsHost", 0f, 1010f, 800f, PageKit.ButtonHeight);
+        PageKit.Button(panel.Transform, palette, "PrivacyPolicy", nameof(Texts.PrivacyPolicy), 0f, 940f, 800f, presenter.OpenPrivacyPolicyConfirmation, secondary: true);
+        var termsHost = PageKit.Place(panel.Transform, "TermsHost", 0f, 1090f, 800f, PageKit.ButtonHeight);
         var terms = PageKit.Button(termsHost.Transform, palette, "Terms", nameof(Texts.Terms), 0f, 0f, 800f, presenter.OpenTerms, secondary: true);
         PageKit.ShowWhile(termsHost.GameObject, terms.GameObject, nameof(InfoContext.HasTerms));
         PageKit.Button(panel.Transform, palette, "Back", nameof(Texts.Back), 0f, 1340f, 800f, presenter.Close);

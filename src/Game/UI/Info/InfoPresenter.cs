@@ -13,6 +13,8 @@ public sealed class InfoPresenter : Behaviour
 
     public void OpenTerms() => GameLinks.OpenTerms();
 
+    public void OpenTutorial() => Game.Director?.GuiSwitcher?.OpenTutorial();
+
     public void Close() => Game.Director?.GuiSwitcher?.ReturnToHome();
 
     protected override void OnEnable()

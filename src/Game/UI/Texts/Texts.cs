@@ -118,6 +118,7 @@ public static class Texts
         ("take_picture", nameof(TakePicture)),
         ("picture_saved", nameof(PictureSaved)),
         ("picture_not_saved", nameof(PictureNotSaved)),
+        ("tutorial_again", nameof(TutorialAgain)),
     ];
 
     private static readonly Dictionary<string, string> s_keyByProperty =
@@ -265,6 +266,7 @@ public static class Texts
     public static string PictureSaved => TextOf(nameof(PictureSaved));
     public static string PictureNotSaved => TextOf(nameof(PictureNotSaved));
     public static string AimSwap => TextOf(nameof(AimSwap));
+    public static string TutorialAgain => TextOf(nameof(TutorialAgain));
 
     internal static string DetectLang(CultureInfo culture)
     {

@@ -29,6 +29,7 @@ internal static class TextTableFixture
         "consent_sure_title", "consent_sure_text", "consent_go_back", "consent_continue",
         "aim_destroy", "aim_upgrade", "aim_swap",
         "take_picture", "picture_saved", "picture_not_saved",
+        "tutorial_again",
     ];
 
     private static readonly Dictionary<string, string> s_exceptions = new()

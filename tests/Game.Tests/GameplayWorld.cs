@@ -187,6 +187,7 @@ internal sealed class GameplayWorld : IDisposable
     {
         // Ends the scenes first: the session lets go of the history file before it is removed below.
         Player.Shutdown();
+        BackgroundFileWriter.Shared.WaitUntilWritten();
         HollinAnalytics.Analytics.EventObserver = null;
         ServiceStatics.Reset();
         MonetizationStatics.Reset();

@@ -9,6 +9,7 @@ using Tarnwick.Desktop.Backend.Profiling;
 using Tarnwick.Desktop.Backend.Window;
 using Tarnwick.Engine.App;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Strains;
@@ -87,6 +88,9 @@ internal sealed class DesktopHost : IDisposable
         finally
         {
             _frames.Player.Shutdown();
+
+            // Saves are written on the writer's thread; the process must not end before they reach the disk.
+            BackgroundFileWriter.Shared.WaitUntilWritten();
         }
 
         Log.Info($"Frames drawn: {_frames.Presentation.Presented}; frames that showed nothing new and were skipped: {_frames.Presentation.Skipped}.");

@@ -9,6 +9,8 @@ namespace Tarnwick.Engine.Persistence;
 /// is created and written only by <see cref="Save"/>, atomically: a temporary file in the same
 /// folder is written, flushed to disk and renamed over the old one, so a crash never leaves a
 /// half-written file. A file that cannot be read is moved aside and the store starts empty.
+/// With a <see cref="BackgroundFileWriter"/> a save takes a snapshot of the values at once and leaves the
+/// writing to the writer's thread, newest snapshot winning; without one it writes before it returns.
 /// A failed save is logged and the values stay in memory, so the game keeps running.
 /// Safe to use from several threads.
 /// </summary>
@@ -19,14 +21,22 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
+    private readonly BackgroundFileWriter? _writer;
     private bool _dirty;
 
     /// <summary>Opens the store in <paramref name="folder"/> and loads its file if there is one.</summary>
     public JsonFilePreferencesStore(string folder, string fileName = DefaultFileName)
+        : this(folder, writer: null, fileName)
+    {
+    }
+
+    /// <summary>Opens the store in <paramref name="folder"/>; its saves are written by <paramref name="writer"/> when one is given.</summary>
+    public JsonFilePreferencesStore(string folder, BackgroundFileWriter? writer, string fileName = DefaultFileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentException.ThrowIfNullOrEmpty(fileName);
         FilePath = Path.Combine(folder, fileName);
+        _writer = writer;
         Load();
     }
 
@@ -99,6 +109,13 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
                 return;
             }
 
+            if (_writer is not null)
+            {
+                _writer.Write(FilePath, PreferencesJson.Serialize(_values), KeepForNextSave);
+                _dirty = false;
+                return;
+            }
+
             try
             {
                 AtomicFile.Write(FilePath, PreferencesJson.Serialize(_values));
@@ -109,6 +126,17 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
                 Log.Error($"Preferences could not be saved to '{FilePath}': {exception.Message} They are kept in memory.");
             }
         }
+    }
+
+    // The writer's thread reports a refused write: the next save writes everything again.
+    private void KeepForNextSave(Exception exception)
+    {
+        lock (_gate)
+        {
+            _dirty = true;
+        }
+
+        Log.Error($"Preferences could not be saved to '{FilePath}': {exception.Message} They are kept in memory.");
     }
 
     private void Set(string key, object value)

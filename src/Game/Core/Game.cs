@@ -6,6 +6,7 @@ using Tarnwick.Engine.Promises;
 using Tarnwick.Engine.Scenes;
 using Tarnwick.Engine.Startup;
 using Tarnwick.Engine.Tweens;
+using Tarnwick.Gameplay;
 using Tarnwick.Strains;
 using Tarnwick.UI;
 using Tarnwick.Utils;
@@ -53,6 +54,14 @@ public sealed class Game
     public bool CanIncrementStrain => StrainProgress.CurrentStrain.FromOne < StrainProgress.StrainCount;
 
     internal static Game? InstanceOrNull => s_instance;
+
+    /// <summary>
+    /// Raised once for every game that ends in this process, whichever session played it: its era completed, or
+    /// it was discarded for a new game. Carries the game's score, era, recorded moves, end time and reason.
+    /// </summary>
+    public event Action<GameEndedEventArgs>? GameEnded;
+
+    internal void ReportGameEnded(GameEndedEventArgs finished) => GameEnded?.Invoke(finished);
 
     [StartupHook(StartupPoint.BeforeFirstScene)]
     public static void OnRuntime()

@@ -90,9 +90,9 @@ public sealed class Session : Behaviour
         {
             // A saved game that already shows the goal tile was finished before; it is not finished twice.
             var finished = GameLogic;
-            Retry();
             finished.gameWasAlreadyFinished = true;
-            GameLogic = new GameLogic();
+            Retry();
+            CreateGameLogic();
             var board = GameObject.FindFirstObjectByType<Board>(includeInactive: true);
             if (board is not null)
             {
@@ -110,7 +110,7 @@ public sealed class Session : Behaviour
     {
         try
         {
-            GameLogic = new GameLogic();
+            CreateGameLogic();
             return true;
         }
         catch (IOException exception)
@@ -121,6 +121,18 @@ public sealed class Session : Behaviour
             Log.Exception(exception, this);
             return false;
         }
+    }
+
+    private void CreateGameLogic()
+    {
+        GameLogic = new GameLogic();
+        GameLogic.GameEnded += HandleGameEnded;
+    }
+
+    private static void HandleGameEnded(GameEndedEventArgs finished)
+    {
+        LocalLeaderboard.RecordGame(finished);
+        Game.InstanceOrNull?.ReportGameEnded(finished);
     }
 
     // The engine completes the load after the current frame, or after the scene being built is done.

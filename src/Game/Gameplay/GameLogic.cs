@@ -24,6 +24,8 @@ public sealed class GameLogic : IDisposable
     private readonly UndoableGame2048 _game;
     private readonly GameHistoryKeeper _history;
     private readonly GameMoveOutcome _moveOutcome;
+    private readonly Level _era;
+    private bool _hasEnded;
     private bool _isRehearsing;
     private bool _hasUnrecordedRehearsal;
     private bool _isDisposed;
@@ -33,6 +35,7 @@ public sealed class GameLogic : IDisposable
 
     public GameLogic()
     {
+        _era = StrainProgress.CurrentStrain;
         _game = new UndoableGame2048(new ObservableGame2048(NewOneTileGame()));
         _game.Inner.GameProceeded.AddListener(HandleGameMoved);
         _moveOutcome = new GameMoveOutcome(StrainProgress.GoalTile);
@@ -51,6 +54,15 @@ public sealed class GameLogic : IDisposable
     public GameEvent GameUndone => _game.GameUndone;
 
     public ScoreKeeper ScoreKeeper { get; }
+
+    /// <summary>
+    /// Raised once when this game ends: its era is completed, or it is discarded for a new game (after a game
+    /// over, a restart or a change of era). A game closed with the scene and resumed later has not ended.
+    /// </summary>
+    public event Action<GameEndedEventArgs>? GameEnded;
+
+    /// <summary>The clock that dates finished games; tests replace it.</summary>
+    internal static TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>The recorded states, for tools and tests that look at the open history file.</summary>
     internal GameHistoryKeeper History => _history;
@@ -142,6 +154,13 @@ public sealed class GameLogic : IDisposable
         {
             Log.Warning("The game was closed already; its history is not discarded again.");
             return;
+        }
+
+        // A game that ended already (its era completed) or that the session abandoned because it was finished
+        // in an earlier run is not ended a second time.
+        if (!gameWasAlreadyFinished)
+        {
+            EndGame(Game.IsStuck ? GameEndReason.GameOver : GameEndReason.Restarted);
         }
 
         _history.DiscardAll();
@@ -297,8 +316,21 @@ public sealed class GameLogic : IDisposable
 
         Ads.ads?.HideAdButtons();
         ScoreKeeper.FinalizeScore();
+        EndGame(GameEndReason.EraCompleted);
         GameObject.FindFirstObjectByType<GuiSwitcher>()?.OpenStrainCompletedGui(tile.Renderer);
         board.Enabled = false;
+    }
+
+    private void EndGame(GameEndReason reason)
+    {
+        if (_hasEnded)
+        {
+            return;
+        }
+
+        _hasEnded = true;
+        var moves = (int)Math.Min(int.MaxValue, Math.Max(0, _history.History.RecordCount - 1));
+        GameEnded?.Invoke(new GameEndedEventArgs(ScoreKeeper.Score, _era, moves, Clock.GetLocalNow(), reason));
     }
 
     private bool TryFindGoalTile(out Board board, out Tile tile)

@@ -5,9 +5,10 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
 
 /// <summary>
-/// The best scores kept in "leaderboard.json" in the data folder: at most <see cref="Capacity"/> rows,
-/// best first, each score once. The file is replaced atomically; a file that cannot be read is set aside
-/// with a warning and the table starts empty, so a damaged file never stops the game.
+/// The best finished games kept in "leaderboard.json" in the data folder: at most <see cref="Capacity"/> rows,
+/// best first, each a game with its own score, era and date. The file is replaced atomically on the
+/// background writer's thread; a file that cannot be read is set aside with a warning and the table starts
+/// empty, so a damaged file never stops the game.
 /// </summary>
 public static class LocalLeaderboard
 {
@@ -16,10 +17,25 @@ public static class LocalLeaderboard
 
     public static string FilePath => Path.Combine(DataFolder.Current, FileName);
 
+    /// <summary>The writer that puts the table on the disk; tests hold their own.</summary>
+    internal static BackgroundFileWriter Writer { get; set; } = BackgroundFileWriter.Shared;
+
+    /// <summary>Enters a finished game with its score, its era and the day it ended.</summary>
+    public static void RecordGame(Tarnwick.Gameplay.GameEndedEventArgs finished)
+    {
+        ArgumentNullException.ThrowIfNull(finished);
+        Record(new LeaderboardEntry(finished.Score, finished.Era.FromOne, finished.EndedAt.Date));
+    }
+
     /// <summary>The stored rows, best first; empty when there is no file or it is damaged (then it is set aside).</summary>
     public static IReadOnlyList<LeaderboardEntry> Load()
     {
         var path = FilePath;
+        if (Writer.TryGetUnwritten(path, out var unwritten))
+        {
+            return Parse(unwritten) ?? [];
+        }
+
         if (!File.Exists(path))
         {
             return [];
@@ -46,7 +62,10 @@ public static class LocalLeaderboard
         return [];
     }
 
-    /// <summary>Adds a row unless its score is stored already (or is no score at all); false when the file could not be written.</summary>
+    /// <summary>
+    /// Adds a finished game's row (a game that scored nothing has no place in it) and hands the table to the
+    /// writer; false when the folder cannot hold the file.
+    /// </summary>
     public static bool Record(LeaderboardEntry entry)
     {
         if (entry.Score <= 0)
@@ -55,11 +74,6 @@ public static class LocalLeaderboard
         }
 
         var rows = new List<LeaderboardEntry>(Load());
-        if (rows.Exists(row => row.Score == entry.Score))
-        {
-            return true;
-        }
-
         rows.Add(entry);
         rows.Sort(static (a, b) => b.Score != a.Score ? b.Score.CompareTo(a.Score) : a.Date.CompareTo(b.Date));
         if (rows.Count > Capacity)
@@ -69,12 +83,13 @@ public static class LocalLeaderboard
 
         try
         {
-            AtomicFile.Write(FilePath, Serialize(rows));
+            Writer.Write(FilePath, Serialize(rows), static exception =>
+                Log.Warning($"The leaderboard file could not be written ({exception.Message}); the score is not kept."));
             return true;
         }
         catch (Exception exception) when (AtomicFile.IsDiskProblem(exception))
         {
-            Log.Warning($"The leaderboard file could not be written ({exception.Message}); the score is not kept.");
+            Log.Warning($"The leaderboard file cannot be written ({exception.Message}); the score is not kept.");
             return false;
         }
     }

@@ -9,12 +9,16 @@ public sealed class LeaderboardTests : IDisposable
 {
     private readonly GameplayWorld _world = new();
 
-    public LeaderboardTests() => Leaderboard.Services = new LocalGameServices(() => new DateTime(2026, 12, 23));
+    public LeaderboardTests() => Leaderboard.Services = new LocalGameServices();
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        BackgroundFileWriter.Shared.WaitUntilWritten();
+        _world.Dispose();
+    }
 
     [Fact]
-    public void Opening_the_leaderboard_reports_the_stored_high_score_once_and_shows_the_table()
+    public void Opening_the_leaderboard_reports_the_stored_high_score_once_and_shows_the_table_of_finished_games()
     {
         _world.Prefs.SetString(Leaderboard.HighscoreKey, "1234");
         _world.Boot(4);
@@ -26,10 +30,15 @@ public sealed class LeaderboardTests : IDisposable
         Assert.Equal(PageNames.Leaderboard, _world.ShownPage());
         Assert.True(_world.Log.Contains(LogLevel.Info, "Report Score: 1234"));
         Assert.True(_world.Log.Contains(LogLevel.Info, "Post New Score success: True"));
-        var rows = LocalLeaderboard.Load();
-        Assert.Equal([new LeaderboardEntry(1234, 1, new DateTime(2026, 12, 23))], rows);
+
+        // The high score is no game: only a game that ends enters the table.
+        Assert.Empty(LocalLeaderboard.Load());
+        LocalLeaderboard.Record(new LeaderboardEntry(1234, 1, new DateTime(2026, 12, 23)));
+        _world.Click("Back");
+        _world.Click("Leaderboard");
         var context = (LeaderboardContext)Screens.FindShown<Engine.Binding.ContextHolder>(PageNames.Leaderboard).Context!;
         Assert.Equal("1.", Assert.Single(context.Rows).Rank);
+        BackgroundFileWriter.Shared.WaitUntilWritten();
         File.Delete(LocalLeaderboard.FilePath);
     }
 
@@ -44,6 +53,7 @@ public sealed class LeaderboardTests : IDisposable
 
         var rows = LocalLeaderboard.Load();
         Assert.Equal(Enumerable.Range(3, 10).Reverse().Select(s => (long)s * 100), rows.Select(r => r.Score));
+        BackgroundFileWriter.Shared.WaitUntilWritten();
         File.Delete(LocalLeaderboard.FilePath);
     }
 
@@ -62,6 +72,7 @@ public sealed class LeaderboardTests : IDisposable
         Assert.Contains(_world.Log.Messages(LogLevel.Warning), m => m.StartsWith("The leaderboard file is damaged; it was set aside as leaderboard.json.damaged-", StringComparison.Ordinal));
         Assert.True(LocalLeaderboard.Record(new LeaderboardEntry(50, 1, new DateTime(2026, 2, 2))));
         Assert.Single(LocalLeaderboard.Load());
+        BackgroundFileWriter.Shared.WaitUntilWritten();
         foreach (var file in Directory.GetFiles(_world.DataFolderPath, "leaderboard.json*"))
         {
             File.Delete(file);

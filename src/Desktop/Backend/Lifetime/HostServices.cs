@@ -55,7 +55,7 @@ internal sealed class HostServices : IDisposable
 
         var platform = new Platform
         {
-            Preferences = new JsonFilePreferencesStore(DataFolder.Current),
+            Preferences = new JsonFilePreferencesStore(DataFolder.Current, BackgroundFileWriter.Shared),
             Shell = new DesktopApplicationShell(AppIdentity.Id, AppIdentity.Version),
         };
         Texts.Configure(settings.Language);

@@ -23,6 +23,7 @@ public static class AdsSceneBuilder
 
     private static readonly Color s_splashBackground = new(0.18f, 0.13f, 0.09f, 1f);
     private static readonly Color s_splashTitle = new(0.98f, 0.86f, 0.55f, 1f);
+    private static readonly Color s_splashHint = new(0.93f, 0.87f, 0.76f, 1f);
 
     public static void Build(RetractableButton houseButton)
     {
@@ -59,5 +60,10 @@ public static class AdsSceneBuilder
         skip.PressedColor = Color.White;
         skip.OnClick.AddListener(splash.CloseSplashScreen);
         GuiElements.Label(canvas.Transform, "Title", new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.6f), SplashTitle, 150f, s_splashTitle, bold: true);
+
+        // Any key or a click closes the splash early; the hint says so in the player's language.
+        var hint = GuiElements.Label(canvas.Transform, "Hint", new Vector2(0.05f, 0.3f), new Vector2(0.95f, 0.36f), "", 52f, s_splashHint);
+        hint.RaycastTarget = false;
+        hint.GameObject.AddComponent<TextFromI18nSetter>().TextName = nameof(Texts.SplashPressAnyKey);
     }
 }

@@ -22,6 +22,9 @@ public sealed class ConsentController : Behaviour
 
     public GameObject? areYouSureDialog { get; set; }
 
+    /// <summary>What the game does with the player's data, for a copy of the game without a privacy-policy page.</summary>
+    public GameObject? privacySummaryDialog { get; set; }
+
     public ConsentData? cd { get; private set; }
 
     /// <summary>Marks the consent screen as completed, saves and loads the game in place of this scene.</summary>
@@ -46,6 +49,7 @@ public sealed class ConsentController : Behaviour
         fullConsentDialog?.SetActive(true);
         Log.Info(ShowText + " 2");
         areYouSureDialog?.SetActive(false);
+        privacySummaryDialog?.SetActive(false);
         Log.Info(ShowText + " 3");
     }
 
@@ -53,6 +57,12 @@ public sealed class ConsentController : Behaviour
     {
         fullConsentDialog?.SetActive(false);
         areYouSureDialog?.SetActive(true);
+    }
+
+    public void ShowPrivacySummary()
+    {
+        fullConsentDialog?.SetActive(false);
+        privacySummaryDialog?.SetActive(true);
     }
 
     protected override void Awake()

@@ -62,7 +62,18 @@ public sealed class FullConsentController : Behaviour
         }
     }
 
-    public void ShowPrivacyPolicy() => GameLinks.OpenPrivacyPolicy();
+    /// <summary>Opens the privacy-policy page, or the game's own summary when no page is set.</summary>
+    public void ShowPrivacyPolicy()
+    {
+        if (GameLinks.PrivacyPolicyUrl.Length > 0)
+        {
+            GameLinks.OpenPrivacyPolicy();
+        }
+        else
+        {
+            ConsentController.cc?.ShowPrivacySummary();
+        }
+    }
 
     public void ShowTerms() => GameLinks.OpenTerms();
 

@@ -8,8 +8,9 @@ namespace Tarnwick.Scenes;
 
 /// <summary>
 /// Builds "ConsentSettingsScene", the first scene of the game: the full consent dialog (targeted ads,
-/// analytics, age; play only with the age answered yes; the privacy and terms links) and the
-/// are-you-sure dialog shown when a question was left off.
+/// analytics, age; play only with the age answered yes; the privacy and terms links), the
+/// are-you-sure dialog shown when a question was left off, and the privacy summary shown when no
+/// privacy-policy page is set.
 /// </summary>
 public static class ConsentSceneBuilder
 {
@@ -24,16 +25,18 @@ public static class ConsentSceneBuilder
 
         var full = BuildFullDialog(column.Transform, palette);
         var areYouSure = BuildAreYouSureDialog(column.Transform, palette);
+        var privacySummary = BuildPrivacySummary(column.Transform, palette);
 
         // Added last: it decides at once whether to show the dialog or go straight to the game.
         var controller = canvas.GameObject.AddComponent<ConsentController>();
         controller.fullConsentDialog = full;
         controller.areYouSureDialog = areYouSure;
+        controller.privacySummaryDialog = privacySummary;
     }
 
     private static GameObject BuildFullDialog(Transform column, EraPalette palette)
     {
-        var panel = PageKit.Panel(column, palette, 100f, 1000f, 1720f, "FullConsentDialog");
+        var panel = PageKit.Panel(column, palette, 170f, 1000f, 1580f, "FullConsentDialog");
         panel.GameObject.SetActive(false);
         var dialog = panel.GameObject.AddComponent<FullConsentController>();
         PageKit.Title(panel.Transform, palette, nameof(Texts.CookieConsentTitle), 20f);
@@ -42,10 +45,25 @@ public static class ConsentSceneBuilder
         dialog.analyticsToggle = PageKit.Toggle(panel.Transform, palette, "Analytics", nameof(Texts.ConsentAnalytics), 740f, 900f, 176f);
         dialog.ageToggle = PageKit.Toggle(panel.Transform, palette, "Age", nameof(Texts.ConsentAge), 930f, 900f, 176f);
         dialog.playButton = PageKit.Button(panel.Transform, palette, "Play", nameof(Texts.Play), 0f, 1160f, 800f, dialog.StartPlaying);
-        var privacy = PageKit.Button(panel.Transform, palette, "PrivacyPolicy", nameof(Texts.PrivacyPolicy), -205f, 1340f, 390f, dialog.ShowPrivacyPolicy, secondary: true);
-        privacy.GameObject.SetActive(GameLinks.PrivacyPolicyUrl.Length > 0);
-        var terms = PageKit.Button(panel.Transform, palette, "Terms", nameof(Texts.Terms), 205f, 1340f, 390f, dialog.ShowTerms, secondary: true);
-        terms.GameObject.SetActive(GameLinks.TermsUrl.Length > 0);
+
+        // The privacy policy is always one button away: its page when one is set, else the summary below.
+        var hasTerms = GameLinks.TermsUrl.Length > 0;
+        PageKit.Button(panel.Transform, palette, "PrivacyPolicy", nameof(Texts.PrivacyPolicy), hasTerms ? -205f : 0f, 1330f, hasTerms ? 390f : 800f, dialog.ShowPrivacyPolicy, secondary: true);
+        if (hasTerms)
+        {
+            PageKit.Button(panel.Transform, palette, "Terms", nameof(Texts.Terms), 205f, 1330f, 390f, dialog.ShowTerms, secondary: true);
+        }
+
+        return panel.GameObject;
+    }
+
+    private static GameObject BuildPrivacySummary(Transform column, EraPalette palette)
+    {
+        var panel = PageKit.Panel(column, palette, 420f, 960f, 1080f, "PrivacySummary");
+        panel.GameObject.SetActive(false);
+        PageKit.Title(panel.Transform, palette, nameof(Texts.PrivacyPolicy), 30f);
+        PageKit.Label(panel.Transform, "Text", nameof(Texts.PrivacySummary), 0f, 220f, 860f, 600f, PageKit.BodySize, palette.Text);
+        PageKit.Button(panel.Transform, palette, "Back", nameof(Texts.Back), 0f, 880f, 800f, () => ConsentController.cc?.ShowFullConsentDialog());
         return panel.GameObject;
     }
 

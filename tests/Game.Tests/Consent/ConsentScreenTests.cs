@@ -82,6 +82,39 @@ public sealed class ConsentScreenTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_policy_page_the_privacy_button_shows_the_games_own_summary_and_back_returns()
+    {
+        _world.Boot(2);
+
+        _world.Click("PrivacyPolicy");
+        Assert.Contains("stay on this computer", Screens.FindShown<Text>("Text").Value);
+        Assert.DoesNotContain(GameObject.FindObjectsByType<Button>(), b => b.Name == "Play" && b.GameObject.ActiveInHierarchy);
+
+        _world.Click("Back");
+        Assert.True(Screens.FindShown<Button>("Play").GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void With_a_policy_page_set_the_privacy_button_opens_it()
+    {
+        var shell = new Engine.App.RecordingApplicationShell();
+        Engine.App.Application.Use(shell);
+        GameLinks.Configure("https://policies.invalid/privacy", null);
+        try
+        {
+            _world.Boot(2);
+            _world.Click("PrivacyPolicy");
+
+            Assert.Equal(["https://policies.invalid/privacy"], shell.OpenedUrls);
+            Assert.True(Screens.FindShown<Button>("Play").GameObject.ActiveInHierarchy);
+        }
+        finally
+        {
+            GameLinks.Configure(null, null);
+        }
+    }
+
+    [Fact]
     public void The_age_only_dialog_plays_only_with_its_toggle_on_and_leaves_the_record_alone()
     {
         _world.Boot(2);

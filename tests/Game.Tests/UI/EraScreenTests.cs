@@ -126,4 +126,38 @@ public sealed class EraScreenTests : IDisposable
         var pictures = GameObject.FindObjectsByType<Engine.Ui.Image>().Where(i => i.Name == "Picture" && i.Enabled).ToList();
         Assert.Equal(4, pictures.Count);
     }
+
+    [Fact]
+    public void The_era_choice_marks_and_focuses_the_era_in_play_and_writes_a_locked_era_in_dark_letters()
+    {
+        _world.Prefs.SetInt(StrainProgress.ReachedStrainKey, 2);
+        _world.Prefs.SetInt(StrainProgress.CurrentStrainKey, 2);
+        StrainProgress.Initialize();
+        _world.Boot(4);
+
+        _world.Click("StrainChoice");
+        _world.StepFrames(2);
+
+        var scope = Screens.FindShown<Engine.Ui.Navigation.FocusScope>(PageNames.StrainChoice);
+        Assert.Same(Screens.FindShown<Engine.Ui.Button>("Era2"), scope.Focused);
+        Assert.Equal(["InPlay2"], GameObject.FindObjectsByType<Engine.Ui.Image>().Where(i => i.Name.StartsWith("InPlay", StringComparison.Ordinal)).Select(i => i.Name));
+        var states = GameObject.FindObjectsByType<EraButtonState>().OrderBy(s => s.Era).ToList();
+        Assert.Equal(["", "Now playing", "Locked"], states.Select(s => s.Status!.Value));
+        Assert.Equal(EraPalette.Of(2).Text, states[2].EraName!.Color);
+        Assert.Equal(EraPalette.Of(1).AccentText, states[0].EraName!.Color);
+    }
+
+    [Fact]
+    public void The_era_completed_page_shows_the_final_score_and_the_next_eras_name()
+    {
+        _world.SaveGame(OneMergeFromGoal, score: 1234);
+        _world.Boot(4);
+
+        _world.Press(Key.Up);
+        _world.StepFrames(4);
+
+        Assert.Equal(PageNames.StrainCompleted, _world.ShownPage());
+        Assert.Equal($"Final score: {_world.GameLogic.ScoreKeeper.Score}", Screens.FindShown<Engine.Ui.Text>("FinalScore").Value);
+        Assert.Equal("Next era: Middle Ages", Screens.FindShown<Engine.Ui.Text>("NextEra").Value);
+    }
 }

@@ -77,6 +77,9 @@ public sealed class EveryPageTests : IDisposable
         ConsentController.cc!.ShowAreYouSureDialog();
         _world.Step();
         CheckTexts(GameScenes.ConsentSettingsScene + " (are you sure)");
+        ConsentController.cc!.ShowPrivacySummary();
+        _world.Step();
+        CheckTexts(GameScenes.ConsentSettingsScene + " (privacy summary)");
 
         Assert.Empty(_problems);
     }

@@ -5,6 +5,7 @@ using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
+using Tarnwick.UI;
 using Tarnwick.Utils;
 
 namespace Tarnwick.TestAds;
@@ -19,9 +20,6 @@ namespace Tarnwick.TestAds;
 public sealed class TestAdsOverlay : Behaviour
 {
     public const int CanvasSortingOrder = 1000;
-    public const string TestAdMark = "Test ad";
-    public const string BannerText = "This is a test banner.";
-    public const string CloseCaption = "Close";
 
     private static readonly Color s_backdrop = new(0.07f, 0.08f, 0.12f, 1f);
     private static readonly Color s_card = new(0.96f, 0.97f, 1f, 1f);
@@ -155,6 +153,7 @@ public sealed class TestAdsOverlay : Behaviour
 
     protected override void OnDestroy()
     {
+        TextFromI18nProvider.LanguageChanged -= WriteCountdownTexts;
         if (Input.HoldsKeyboard(this))
         {
             Input.ReleaseKeyboard(this);
@@ -164,23 +163,17 @@ public sealed class TestAdsOverlay : Behaviour
     private static void Mark(Transform parent, Vector2 anchorMin, Vector2 anchorMax, float fontSize)
     {
         var mark = GuiElements.Panel(parent, "Test ad mark", anchorMin, anchorMax, s_mark);
-        GuiElements.Label(mark.Transform, "Text", Vector2.Zero, Vector2.One, TestAdMark, fontSize, s_ink, bold: true);
+        Translated(GuiElements.Label(mark.Transform, "Text", Vector2.Zero, Vector2.One, "", fontSize, s_ink, bold: true), nameof(Texts.TestAdMark));
     }
 
     private void Build(TestAdsSdk sdk, Canvas canvas)
     {
         _sdk = sdk;
         _canvas = canvas;
-        _interstitialView = BuildFullScreenView(
-            "Interstitial",
-            "Interstitial",
-            "An ad from the test ad network.\nIt closes with the button below or with Escape.");
+        _interstitialView = BuildFullScreenView("Interstitial", nameof(Texts.TestAdInterstitialTitle), nameof(Texts.TestAdInterstitialText));
         _interstitialView.SetActive(false);
 
-        _videoView = BuildFullScreenView(
-            "Rewarded video",
-            "Rewarded video",
-            "Watch it to the end to earn the reward.\nClosing it early earns nothing.");
+        _videoView = BuildFullScreenView("Rewarded video", nameof(Texts.TestAdVideoTitle), nameof(Texts.TestAdVideoText));
         var card = _videoView.Transform.Find("Card") ?? _videoView.Transform;
         _videoCountdown = GuiElements.Label(card, "Countdown", new Vector2(0.05f, 0.14f), new Vector2(0.95f, 0.28f), "", 52f, s_ink, bold: true);
         GuiElements.Panel(card, "Track", new Vector2(0.08f, 0.06f), new Vector2(0.92f, 0.11f), s_track);
@@ -188,31 +181,56 @@ public sealed class TestAdsOverlay : Behaviour
         _videoProgress.FillAmount = 0f;
         _videoView.SetActive(false);
 
-        var seconds = (int)MathF.Ceiling(sdk.Settings.VideoSeconds);
+        WriteCountdownTexts();
+        TextFromI18nProvider.LanguageChanged += WriteCountdownTexts;
+    }
+
+    // The countdown's texts are made once per language, so a running video formats nothing per frame.
+    private void WriteCountdownTexts()
+    {
+        if (_sdk is null)
+        {
+            return;
+        }
+
+        var seconds = (int)MathF.Ceiling(_sdk.Settings.VideoSeconds);
         _countdownTexts = new string[seconds + 1];
         for (var i = 0; i <= seconds; i++)
         {
-            _countdownTexts[i] = i == 0 ? "Reward earned" : string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", i);
+            _countdownTexts[i] = i == 0 ? Texts.TestAdRewardEarned : string.Format(CultureInfo.InvariantCulture, Texts.TestAdRewardIn, i);
         }
+
+        ShowVideoProgress();
     }
 
-    private GameObject BuildFullScreenView(string name, string title, string body)
+    private static Text Translated(Text text, string textName)
+    {
+        text.GameObject.AddComponent<TextFromI18nSetter>().TextName = textName;
+        return text;
+    }
+
+    private GameObject BuildFullScreenView(string name, string titleText, string bodyText)
     {
         var view = GuiElements.Panel(Transform, name, Vector2.Zero, Vector2.One, s_backdrop).GameObject;
         Mark(view.Transform, new Vector2(0.04f, 0.93f), new Vector2(0.3f, 0.98f), 44f);
         var card = GuiElements.Panel(view.Transform, "Card", new Vector2(0.08f, 0.3f), new Vector2(0.92f, 0.75f), s_card);
-        GuiElements.Label(card.Transform, "Title", new Vector2(0.05f, 0.72f), new Vector2(0.95f, 0.92f), title, 80f, s_ink, bold: true);
-        GuiElements.Label(card.Transform, "Body", new Vector2(0.08f, 0.32f), new Vector2(0.92f, 0.68f), body, 42f, s_ink);
-        GuiElements.Button(
+        Translated(GuiElements.Label(card.Transform, "Title", new Vector2(0.05f, 0.72f), new Vector2(0.95f, 0.92f), "", 80f, s_ink, bold: true), titleText);
+        Translated(GuiElements.Label(card.Transform, "Body", new Vector2(0.08f, 0.32f), new Vector2(0.92f, 0.68f), "", 42f, s_ink), bodyText);
+        var close = GuiElements.Button(
             view.Transform,
             "Close",
             new Vector2(0.3f, 0.14f),
             new Vector2(0.7f, 0.22f),
-            CloseCaption,
+            "",
             56f,
             s_accent,
             Color.White,
             () => _sdk?.Showing?.Close());
+        if (close.GetComponentInChildren<Text>() is { } caption)
+        {
+            Translated(caption, nameof(Texts.TestAdClose));
+        }
+
         return view;
     }
 
@@ -255,8 +273,8 @@ public sealed class TestAdsOverlay : Behaviour
         root.AddComponent<Image>().Color = s_card;
         GuiElements.Panel(root.Transform, "Edge", Vector2.Zero, new Vector2(1f, 0.06f), s_accent);
         var mark = GuiElements.Panel(root.Transform, "Test ad mark", new Vector2(0.02f, 0.2f), new Vector2(0.22f, 0.8f), s_mark);
-        var markText = GuiElements.Label(mark.Transform, "Text", Vector2.Zero, Vector2.One, TestAdMark, 10f, s_ink, bold: true);
-        var label = GuiElements.Label(root.Transform, "Text", new Vector2(0.25f, 0f), new Vector2(0.98f, 1f), BannerText, 10f, s_ink, Alignment.MiddleLeft);
+        var markText = Translated(GuiElements.Label(mark.Transform, "Text", Vector2.Zero, Vector2.One, "", 10f, s_ink, bold: true), nameof(Texts.TestAdMark));
+        var label = Translated(GuiElements.Label(root.Transform, "Text", new Vector2(0.25f, 0f), new Vector2(0.98f, 1f), "", 10f, s_ink, Alignment.MiddleLeft), nameof(Texts.TestAdBanner));
         root.SetActive(false);
         var element = new BannerElement(view, root, rect, markText, label);
         _banners.Add(element);

@@ -32,12 +32,14 @@ public static class StrainCompletedPage
 
         var gui = PageKit.Place(page.ColumnTransform, "Gui", 0f, 0f, PageKit.ColumnWidth, PageKit.ColumnHeight);
         var group = gui.GameObject.AddComponent<CanvasGroup>();
-        var panel = PageKit.Panel(gui.Transform, palette, 910f, 960f, 870f);
-        PageKit.Title(panel.Transform, palette, nameof(Texts.EraFinishedTitle), 30f, 880f);
-        PageKit.Label(panel.Transform, "Text", nameof(Texts.EraFinishedDesc), 0f, 210f, 860f, 200f, PageKit.BodySize, palette.Text);
-        var next = PageKit.Button(panel.Transform, palette, "Continue", nameof(Texts.PlayNextEra), 0f, 420f, 800f, presenter.Continue);
-        PageKit.Button(panel.Transform, palette, "PlayAgain", nameof(Texts.PlayAgain), 0f, 570f, 800f, presenter.PlayAgain, secondary: true);
-        PageKit.Button(panel.Transform, palette, "Picture", nameof(Texts.TakePicture), 0f, 720f, 800f, WindowPicture.Take, secondary: true);
+        var panel = PageKit.Panel(gui.Transform, palette, 830f, 960f, 1040f);
+        PageKit.Title(panel.Transform, palette, nameof(Texts.EraFinishedTitle), 20f, 880f);
+        PageKit.Label(panel.Transform, "Text", nameof(Texts.EraFinishedDesc), 0f, 180f, 860f, 170f, PageKit.BodySize, palette.Text);
+        presenter.FinalScore = PageKit.Words(panel.Transform, "FinalScore", 0f, 360f, 860f, 70f, PageKit.BodySize, palette.Text, bold: true);
+        presenter.NextEra = PageKit.Words(panel.Transform, "NextEra", 0f, 430f, 860f, 70f, PageKit.BodySize, palette.Text);
+        var next = PageKit.Button(panel.Transform, palette, "Continue", nameof(Texts.PlayNextEra), 0f, 560f, 800f, presenter.Continue);
+        PageKit.Button(panel.Transform, palette, "PlayAgain", nameof(Texts.PlayAgain), 0f, 710f, 800f, presenter.PlayAgain, secondary: true);
+        PageKit.Button(panel.Transform, palette, "Picture", nameof(Texts.TakePicture), 0f, 860f, 800f, WindowPicture.Take, secondary: true);
         presenter.ContinueButton = next.GameObject;
 
         // Added last: it wakes after the parts it animates exist.

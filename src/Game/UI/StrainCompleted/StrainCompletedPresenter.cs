@@ -1,11 +1,18 @@
+using System.Globalization;
 using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Strains;
 
 namespace Tarnwick.UI;
 
-/// <summary>The era-completed page: the continue button shows only while a next era exists.</summary>
+/// <summary>The era-completed page: the final score, and the next era's name and continue button while a next era exists.</summary>
 public sealed class StrainCompletedPresenter : Behaviour
 {
     public GameObject? ContinueButton { get; set; }
+
+    public Text? FinalScore { get; set; }
+
+    public Text? NextEra { get; set; }
 
     /// <summary>On to the next era with a fresh game.</summary>
     public void Continue() => Game.Director?.ProceedToNextStrain();
@@ -13,5 +20,20 @@ public sealed class StrainCompletedPresenter : Behaviour
     /// <summary>A fresh game in the same era.</summary>
     public void PlayAgain() => Game.Director?.Retry();
 
-    protected override void OnEnable() => ContinueButton?.SetActive(Game.InstanceOrNull?.CanIncrementStrain == true);
+    protected override void OnEnable()
+    {
+        var hasNext = Game.InstanceOrNull?.CanIncrementStrain == true;
+        ContinueButton?.SetActive(hasNext);
+        if (FinalScore is not null)
+        {
+            var score = Game.Director?.GameLogic?.ScoreKeeper.Score ?? 0;
+            FinalScore.Value = string.Format(CultureInfo.CurrentCulture, Texts.EraFinalScore, score.ToString(CultureInfo.InvariantCulture));
+        }
+
+        if (NextEra is not null)
+        {
+            NextEra.GameObject.SetActive(hasNext);
+            NextEra.Value = hasNext ? string.Format(CultureInfo.CurrentCulture, Texts.EraNext, StrainNames.DisplayNameOf(StrainProgress.CurrentStrain.FromOne + 1)) : "";
+        }
+    }
 }

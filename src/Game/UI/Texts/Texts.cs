@@ -119,6 +119,23 @@ public static class Texts
         ("picture_saved", nameof(PictureSaved)),
         ("picture_not_saved", nameof(PictureNotSaved)),
         ("tutorial_again", nameof(TutorialAgain)),
+        ("era_in_play", nameof(EraInPlay)),
+        ("privacy_summary", nameof(PrivacySummary)),
+        ("era_final_score", nameof(EraFinalScore)),
+        ("era_next", nameof(EraNext)),
+        ("splash_press_any_key", nameof(SplashPressAnyKey)),
+        ("test_ad_mark", nameof(TestAdMark)),
+        ("test_ad_banner", nameof(TestAdBanner)),
+        ("test_ad_close", nameof(TestAdClose)),
+        ("test_ad_interstitial_title", nameof(TestAdInterstitialTitle)),
+        ("test_ad_interstitial_text", nameof(TestAdInterstitialText)),
+        ("test_ad_video_title", nameof(TestAdVideoTitle)),
+        ("test_ad_video_text", nameof(TestAdVideoText)),
+        ("test_ad_reward_in", nameof(TestAdRewardIn)),
+        ("test_ad_reward_earned", nameof(TestAdRewardEarned)),
+        ("buildings_from_earlier_era", nameof(BuildingsFromEarlierEra)),
+        ("settings_calm_motion", nameof(SettingsCalmMotion)),
+        ("settings_text_size", nameof(SettingsTextSize)),
     ];
 
     private static readonly Dictionary<string, string> s_keyByProperty =
@@ -267,6 +284,23 @@ public static class Texts
     public static string PictureNotSaved => TextOf(nameof(PictureNotSaved));
     public static string AimSwap => TextOf(nameof(AimSwap));
     public static string TutorialAgain => TextOf(nameof(TutorialAgain));
+    public static string EraInPlay => TextOf(nameof(EraInPlay));
+    public static string PrivacySummary => TextOf(nameof(PrivacySummary));
+    public static string EraFinalScore => TextOf(nameof(EraFinalScore));
+    public static string EraNext => TextOf(nameof(EraNext));
+    public static string SplashPressAnyKey => TextOf(nameof(SplashPressAnyKey));
+    public static string TestAdMark => TextOf(nameof(TestAdMark));
+    public static string TestAdBanner => TextOf(nameof(TestAdBanner));
+    public static string TestAdClose => TextOf(nameof(TestAdClose));
+    public static string TestAdInterstitialTitle => TextOf(nameof(TestAdInterstitialTitle));
+    public static string TestAdInterstitialText => TextOf(nameof(TestAdInterstitialText));
+    public static string TestAdVideoTitle => TextOf(nameof(TestAdVideoTitle));
+    public static string TestAdVideoText => TextOf(nameof(TestAdVideoText));
+    public static string TestAdRewardIn => TextOf(nameof(TestAdRewardIn));
+    public static string TestAdRewardEarned => TextOf(nameof(TestAdRewardEarned));
+    public static string BuildingsFromEarlierEra => TextOf(nameof(BuildingsFromEarlierEra));
+    public static string SettingsCalmMotion => TextOf(nameof(SettingsCalmMotion));
+    public static string SettingsTextSize => TextOf(nameof(SettingsTextSize));
 
     internal static string DetectLang(CultureInfo culture)
     {

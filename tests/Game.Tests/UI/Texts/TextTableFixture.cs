@@ -30,6 +30,10 @@ internal static class TextTableFixture
         "aim_destroy", "aim_upgrade", "aim_swap",
         "take_picture", "picture_saved", "picture_not_saved",
         "tutorial_again",
+        "era_in_play", "privacy_summary", "era_final_score", "era_next", "splash_press_any_key",
+        "test_ad_mark", "test_ad_banner", "test_ad_close", "test_ad_interstitial_title", "test_ad_interstitial_text",
+        "test_ad_video_title", "test_ad_video_text", "test_ad_reward_in", "test_ad_reward_earned",
+        "buildings_from_earlier_era", "settings_calm_motion", "settings_text_size",
     ];
 
     private static readonly Dictionary<string, string> s_exceptions = new()

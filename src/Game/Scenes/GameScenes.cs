@@ -25,6 +25,7 @@ public static class GameScenes
         (PageNames.StrainChoice, StrainChoicePage.Template),
         (PageNames.StrainInfo, StrainInfoPage.Template),
         (PageNames.Tutorial, TutorialPage.Template),
+        (PageNames.Keys, KeysPage.Template),
     ];
 
     /// <summary>Registers every scene the game loads; scenes registered already are left as they are.</summary>

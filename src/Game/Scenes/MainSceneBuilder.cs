@@ -191,7 +191,7 @@ public static class MainSceneBuilder
     {
         var switcherObject = new GameObject("GUI");
         var switcher = switcherObject.AddComponent<GuiSwitcher>();
-        switcherObject.AddComponent<QuitKey>();
+        switcherObject.AddComponent<GlobalKeys>();
         switcher._home = PageNames.Home;
         switcher._strainCompleted = PageNames.StrainCompleted;
         switcher._exitConfirmation = PageNames.ExitConfirmation;
@@ -203,6 +203,7 @@ public static class MainSceneBuilder
         switcher._strainChoice = PageNames.StrainChoice;
         switcher._strainInfo = PageNames.StrainInfo;
         switcher._tutorial = PageNames.Tutorial;
+        switcher._keys = PageNames.Keys;
         var holder = Gui.CreateCanvas("Pages", switcherObject.Transform);
 
         // Above the scene's other canvases: a page dims and covers the notification and the house-ad button.

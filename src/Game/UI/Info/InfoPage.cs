@@ -3,7 +3,7 @@ using Tarnwick.Engine.Ui;
 
 namespace Tarnwick.UI;
 
-/// <summary>The info page: how to play and the way back to the tutorial, the version, the way to the privacy policy and the terms link when it is set.</summary>
+/// <summary>The info page: how to play with the ways to the tutorial and the keys page, the version, the way to the privacy policy and the terms link when it is set.</summary>
 public static class InfoPage
 {
     public static readonly Template<Canvas> Template = PageKit.Page(PageNames.Info, Build);
@@ -17,7 +17,8 @@ public static class InfoPage
         PageKit.Title(panel.Transform, palette, nameof(Texts.About), 30f);
         PageKit.Label(panel.Transform, "HowToPlayTitle", nameof(Texts.TutorialTitle), 0f, 220f, 860f, 80f, 54f, palette.Text, bold: true);
         PageKit.Label(panel.Transform, "HowToPlay", nameof(Texts.TutorialText), 0f, 310f, 860f, 380f, PageKit.BodySize, palette.Text);
-        PageKit.Button(panel.Transform, palette, "Tutorial", nameof(Texts.TutorialAgain), 0f, 700f, 800f, presenter.OpenTutorial, secondary: true);
+        PageKit.Button(panel.Transform, palette, "Tutorial", nameof(Texts.TutorialAgain), -205f, 700f, 390f, presenter.OpenTutorial, secondary: true);
+        PageKit.Button(panel.Transform, palette, "Keys", nameof(Texts.KeysButton), 205f, 700f, 390f, presenter.OpenKeys, secondary: true);
         PageKit.Bound(panel.Transform, "Version", nameof(InfoContext.Version), 0f, 850f, 860f, 70f, 40f, palette.Muted);
 
         PageKit.Button(panel.Transform, palette, "PrivacyPolicy", nameof(Texts.PrivacyPolicy), 0f, 940f, 800f, presenter.OpenPrivacyPolicyConfirmation, secondary: true);

@@ -15,6 +15,8 @@ public sealed class InfoPresenter : Behaviour
 
     public void OpenTutorial() => Game.Director?.GuiSwitcher?.OpenTutorial();
 
+    public void OpenKeys() => Game.Director?.GuiSwitcher?.OpenKeys();
+
     public void Close() => Game.Director?.GuiSwitcher?.ReturnToHome();
 
     protected override void OnEnable()

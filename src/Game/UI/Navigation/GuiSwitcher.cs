@@ -38,6 +38,7 @@ public sealed class GuiSwitcher : Behaviour
     internal string _strainChoice = "";
     internal string _strainInfo = "";
     internal string _tutorial = "";
+    internal string _keys = "";
 
     /// <summary>The page swapper; none until the switcher has started.</summary>
     public PageSwapper? PageSwapper => _pageSwapper;
@@ -73,6 +74,11 @@ public sealed class GuiSwitcher : Behaviour
     public void OpenStrainInfo() => Open(_strainInfo);
 
     public void OpenTutorial() => Open(_tutorial);
+
+    public void OpenKeys() => Open(_keys);
+
+    /// <summary>True while the keys page is shown or on its way.</summary>
+    public bool IsKeysRequested => _pageSwapper?.RequestedPageName == _keys;
 
     /// <summary>Opens the era-completed screen for the goal tile's picture; nothing happens without the picture.</summary>
     public void OpenStrainCompletedGui(SpriteRenderer? goalTileSprite)

@@ -14,4 +14,5 @@ public static class PageNames
     public const string StrainChoice = "StrainChoicePage";
     public const string StrainInfo = "StrainInfoPage";
     public const string Tutorial = "TutorialPage";
+    public const string Keys = "KeysPage";
 }

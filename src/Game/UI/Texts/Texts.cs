@@ -136,6 +136,40 @@ public static class Texts
         ("buildings_from_earlier_era", nameof(BuildingsFromEarlierEra)),
         ("settings_calm_motion", nameof(SettingsCalmMotion)),
         ("settings_text_size", nameof(SettingsTextSize)),
+        ("keys_title", nameof(KeysTitle)),
+        ("keys_button", nameof(KeysButton)),
+        ("keys_action", nameof(KeysAction)),
+        ("keys_keyboard", nameof(KeysKeyboard)),
+        ("keys_gamepad", nameof(KeysGamepad)),
+        ("keys_move", nameof(KeysMove)),
+        ("keys_move_keys", nameof(KeysMoveKeys)),
+        ("keys_move_pad", nameof(KeysMovePad)),
+        ("keys_undo", nameof(KeysUndo)),
+        ("keys_undo_keys", nameof(KeysUndoKeys)),
+        ("keys_undo_pad", nameof(KeysUndoPad)),
+        ("keys_powers", nameof(KeysPowers)),
+        ("keys_powers_keys", nameof(KeysPowersKeys)),
+        ("keys_powers_pad", nameof(KeysPowersPad)),
+        ("keys_aim", nameof(KeysAim)),
+        ("keys_aim_keys", nameof(KeysAimKeys)),
+        ("keys_aim_pad", nameof(KeysAimPad)),
+        ("keys_back", nameof(KeysBack)),
+        ("keys_back_keys", nameof(KeysBackKeys)),
+        ("keys_back_pad", nameof(KeysBackPad)),
+        ("keys_buttons", nameof(KeysButtons)),
+        ("keys_buttons_keys", nameof(KeysButtonsKeys)),
+        ("keys_buttons_pad", nameof(KeysButtonsPad)),
+        ("keys_menu", nameof(KeysMenu)),
+        ("keys_menu_keys", nameof(KeysMenuKeys)),
+        ("keys_menu_pad", nameof(KeysMenuPad)),
+        ("keys_new_game", nameof(KeysNewGame)),
+        ("keys_new_game_keys", nameof(KeysNewGameKeys)),
+        ("keys_quit", nameof(KeysQuit)),
+        ("keys_quit_keys", nameof(KeysQuitKeys)),
+        ("keys_full_screen", nameof(KeysFullScreen)),
+        ("keys_full_screen_keys", nameof(KeysFullScreenKeys)),
+        ("keys_help", nameof(KeysHelp)),
+        ("keys_help_keys", nameof(KeysHelpKeys)),
     ];
 
     private static readonly Dictionary<string, string> s_keyByProperty =
@@ -301,6 +335,40 @@ public static class Texts
     public static string BuildingsFromEarlierEra => TextOf(nameof(BuildingsFromEarlierEra));
     public static string SettingsCalmMotion => TextOf(nameof(SettingsCalmMotion));
     public static string SettingsTextSize => TextOf(nameof(SettingsTextSize));
+    public static string KeysTitle => TextOf(nameof(KeysTitle));
+    public static string KeysButton => TextOf(nameof(KeysButton));
+    public static string KeysAction => TextOf(nameof(KeysAction));
+    public static string KeysKeyboard => TextOf(nameof(KeysKeyboard));
+    public static string KeysGamepad => TextOf(nameof(KeysGamepad));
+    public static string KeysMove => TextOf(nameof(KeysMove));
+    public static string KeysMoveKeys => TextOf(nameof(KeysMoveKeys));
+    public static string KeysMovePad => TextOf(nameof(KeysMovePad));
+    public static string KeysUndo => TextOf(nameof(KeysUndo));
+    public static string KeysUndoKeys => TextOf(nameof(KeysUndoKeys));
+    public static string KeysUndoPad => TextOf(nameof(KeysUndoPad));
+    public static string KeysPowers => TextOf(nameof(KeysPowers));
+    public static string KeysPowersKeys => TextOf(nameof(KeysPowersKeys));
+    public static string KeysPowersPad => TextOf(nameof(KeysPowersPad));
+    public static string KeysAim => TextOf(nameof(KeysAim));
+    public static string KeysAimKeys => TextOf(nameof(KeysAimKeys));
+    public static string KeysAimPad => TextOf(nameof(KeysAimPad));
+    public static string KeysBack => TextOf(nameof(KeysBack));
+    public static string KeysBackKeys => TextOf(nameof(KeysBackKeys));
+    public static string KeysBackPad => TextOf(nameof(KeysBackPad));
+    public static string KeysButtons => TextOf(nameof(KeysButtons));
+    public static string KeysButtonsKeys => TextOf(nameof(KeysButtonsKeys));
+    public static string KeysButtonsPad => TextOf(nameof(KeysButtonsPad));
+    public static string KeysMenu => TextOf(nameof(KeysMenu));
+    public static string KeysMenuKeys => TextOf(nameof(KeysMenuKeys));
+    public static string KeysMenuPad => TextOf(nameof(KeysMenuPad));
+    public static string KeysNewGame => TextOf(nameof(KeysNewGame));
+    public static string KeysNewGameKeys => TextOf(nameof(KeysNewGameKeys));
+    public static string KeysQuit => TextOf(nameof(KeysQuit));
+    public static string KeysQuitKeys => TextOf(nameof(KeysQuitKeys));
+    public static string KeysFullScreen => TextOf(nameof(KeysFullScreen));
+    public static string KeysFullScreenKeys => TextOf(nameof(KeysFullScreenKeys));
+    public static string KeysHelp => TextOf(nameof(KeysHelp));
+    public static string KeysHelpKeys => TextOf(nameof(KeysHelpKeys));
 
     internal static string DetectLang(CultureInfo culture)
     {

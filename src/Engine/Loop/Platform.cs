@@ -60,4 +60,7 @@ public sealed class Platform
 
     /// <summary>Takes pictures of the window; null when there is no window. The host owns the one it sets.</summary>
     public IScreenPictures? Pictures { get; set; }
+
+    /// <summary>How many holds of <see cref="PlayerPrefs.HoldSaves"/> are open, and whether a save waits for them.</summary>
+    internal PreferencesSaveHolds SaveHolds { get; } = new();
 }

@@ -27,5 +27,59 @@ public static class PlayerPrefs
 
     public static void DeleteAll() => Store.DeleteAll();
 
-    public static void Save() => Store.Save();
+    /// <summary>Saves the store, or, while a hold of <see cref="HoldSaves"/> is open, once the last hold ends.</summary>
+    public static void Save()
+    {
+        var holds = Platform.Current.SaveHolds;
+        if (holds.Count > 0)
+        {
+            holds.SaveWaits = true;
+            return;
+        }
+
+        Store.Save();
+    }
+
+    /// <summary>
+    /// Holds every save until the returned hold is disposed, then saves once if any was asked for: the values an
+    /// action changes one after the other (a move's powers, its score, its place in the history) then reach the
+    /// disk together, never half of them.
+    /// </summary>
+    public static SaveHold HoldSaves()
+    {
+        var holds = Platform.Current.SaveHolds;
+        holds.Count++;
+        return new SaveHold(holds);
+    }
+}
+
+/// <summary>An open hold on the preferences' saves; see <see cref="PlayerPrefs.HoldSaves"/>.</summary>
+public readonly struct SaveHold : IDisposable
+{
+    private readonly PreferencesSaveHolds? _holds;
+
+    internal SaveHold(PreferencesSaveHolds holds) => _holds = holds;
+
+    public void Dispose()
+    {
+        if (_holds is null || _holds.Count == 0)
+        {
+            return;
+        }
+
+        _holds.Count--;
+        if (_holds.Count == 0 && _holds.SaveWaits)
+        {
+            _holds.SaveWaits = false;
+            PlayerPrefs.Save();
+        }
+    }
+}
+
+/// <summary>The open save holds of one platform.</summary>
+internal sealed class PreferencesSaveHolds
+{
+    public int Count { get; set; }
+
+    public bool SaveWaits { get; set; }
 }

@@ -7,6 +7,7 @@ using Tarnwick.Engine.Scenes;
 using Tarnwick.Gameplay;
 using Tarnwick.Strains;
 using Tarnwick.UI;
+using Tarnwick.Engine.Persistence;
 
 namespace Tarnwick;
 
@@ -49,6 +50,8 @@ public sealed class Session : Behaviour
     /// <summary>The strain-completed screen's Continue: on to the next strain (if there is one) with a fresh game.</summary>
     public void ProceedToNextStrain()
     {
+        // The new era and the emptied history reach the disk together.
+        using var hold = PlayerPrefs.HoldSaves();
         Game.Instance.TryIncrementStrain();
         Relaunch("Proceeded_to_Next_Strain");
     }
@@ -59,6 +62,7 @@ public sealed class Session : Behaviour
     /// <summary>Switches to the zero-based strain <paramref name="index"/> with a fresh game.</summary>
     public void RestartToStrain(Level index)
     {
+        using var hold = PlayerPrefs.HoldSaves();
         Game.Instance.SetStrain(index);
         Relaunch("Switched_to_Strain");
     }
@@ -73,6 +77,8 @@ public sealed class Session : Behaviour
         }
 
         _isRelaunching = true;
+        using var hold = PlayerPrefs.HoldSaves();
+        StrainProgress.ForgetCompletedStrain();
         Analytics.SendEvent(
             "Relaunch",
             string.Format(

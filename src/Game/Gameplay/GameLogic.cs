@@ -9,6 +9,7 @@ using Tarnwick.Persistence;
 using Tarnwick.Powers;
 using Tarnwick.Strains;
 using Tarnwick.UI;
+using Tarnwick.Engine.Persistence;
 
 namespace Tarnwick.Gameplay;
 
@@ -70,6 +71,8 @@ public sealed class GameLogic : IDisposable
     /// <summary>One player move, recorded when it changed the board; then its sounds and the goal check.</summary>
     public bool PerformMoveAndRecordToHistory(Index2 direction)
     {
+        // The powers, the score and the achieved tile the move changes are saved with its record, together.
+        using var hold = PlayerPrefs.HoldSaves();
         Ads.ads?.CancelEntryAd();
         TakeBackRehearsal();
         var moved = PerformMove(direction, rehearsal: false);
@@ -179,10 +182,20 @@ public sealed class GameLogic : IDisposable
 
     private void LoadGame()
     {
+        using var hold = PlayerPrefs.HoldSaves();
         // The history keeps only records that can be a state of the game (a board without a tile cannot),
         // so whatever it holds can be played.
+        _history.ReconcileWithPreferences();
         var isNewGame = _history.IsEmpty;
+        if (isNewGame)
+        {
+            _history.KeepPowersForNewGame();
+        }
+
         _game.Initialize(_history);
+
+        // Preferences of an earlier build hold no position yet; from now on they are saved with one.
+        _history.StorePosition();
         if (isNewGame)
         {
             RatingManager.rm?.IncrementCustomEventCount();
@@ -315,6 +328,7 @@ public sealed class GameLogic : IDisposable
         }
 
         Ads.ads?.HideAdButtons();
+        StrainProgress.MarkCurrentStrainCompleted();
         ScoreKeeper.FinalizeScore();
         EndGame(GameEndReason.EraCompleted);
         GameObject.FindFirstObjectByType<GuiSwitcher>()?.OpenStrainCompletedGui(tile.Renderer);

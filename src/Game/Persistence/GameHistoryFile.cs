@@ -24,8 +24,18 @@ internal static class GameHistoryFile
     /// <summary>Makes the fresh folder that holds a session's history when its own folder cannot; tests make it fail.</summary>
     internal static Func<string> CreateTemporaryFolder { get; set; } = CreateTemporarySubfolder;
 
+    /// <summary>Told of every history opened; tests read an open file through it, which nothing else may open.</summary>
+    internal static Action<GameHistoryRepository>? Opened { get; set; }
+
     /// <summary>Opens the history of <paramref name="folder"/>, or the best place left for this session's game.</summary>
     public static GameHistoryRepository Open(string folder)
+    {
+        var history = OpenBestPlace(folder);
+        Opened?.Invoke(history);
+        return history;
+    }
+
+    private static GameHistoryRepository OpenBestPlace(string folder)
     {
         var path = Path.Combine(folder, GameHistoryRepository.FileName);
         try

@@ -1,13 +1,16 @@
 using Tarnwick.Engine.Persistence;
 using Tarnwick.GameMechanics;
 using Tarnwick.Powers;
+using Tarnwick.Strains;
 
 namespace Tarnwick.Persistence;
 
 /// <summary>
 /// Translates between the history file's records and the game: records the current board with the power
 /// counts and the score, builds the game of the newest record, and steps back one record. The file is
-/// opened on first use and stays open until <see cref="Dispose"/>.
+/// opened on first use and stays open until <see cref="Dispose"/>. After every change of the history the
+/// preferences are saved with the <see cref="HistoryPosition"/> they now belong to, so that a start after a
+/// kill can tell which of the two files is a step ahead (<see cref="ReconcileWithPreferences"/>).
 /// </summary>
 public sealed class GameHistoryKeeper : IDisposable
 {
@@ -15,6 +18,9 @@ public sealed class GameHistoryKeeper : IDisposable
     private readonly ScoreKeeper _score;
     private readonly Func<GameHistoryRepository> _openRepository;
     private GameHistoryRepository? _history;
+
+    // The newest record before the history was emptied: its power counts are the player's until the next record.
+    private byte[] _newestOfEmpty = [];
 
     public GameHistoryKeeper(ScoreKeeper score)
         : this(score, static () => GameHistoryFile.Open(DataFolder.Current))
@@ -85,7 +91,9 @@ public sealed class GameHistoryKeeper : IDisposable
         }
 
         History.Pop(out _, out _, out _);
-        return LoadCurrentState();
+        var previous = LoadCurrentState();
+        StorePosition();
+        return previous;
     }
 
     /// <summary>
@@ -99,13 +107,68 @@ public sealed class GameHistoryKeeper : IDisposable
         {
             History.ReplaceNewestPowers(PowerCounts.ToDto());
         }
+
+        StorePosition();
     }
 
     /// <summary>Empties the history, so the next load starts a new game.</summary>
-    public void DiscardAll() => History.Clean();
+    public void DiscardAll()
+    {
+        if (History.RecordCount > 0)
+        {
+            _newestOfEmpty = new byte[GameHistoryRepository.RecordSize];
+            History.ReadRecord(History.RecordCount - 1, _newestOfEmpty);
+        }
+
+        History.Clean();
+        StorePosition();
+    }
+
+    /// <summary>
+    /// Brings the history in line with the preferences after the program ended between writing the one and the
+    /// other: it then loses at most the last step and what that step earned (<see cref="HistoryReconciler"/>).
+    /// </summary>
+    internal Reconciliation ReconcileWithPreferences()
+    {
+        var position = HistoryPosition.Read();
+        var outcome = HistoryReconciler.Reconcile(History, position, StrainProgress.CurrentStrain.FromOne);
+        if (position is not null && position.Newest.Length == GameHistoryRepository.RecordSize)
+        {
+            _newestOfEmpty = position.Newest;
+        }
+
+        return outcome;
+    }
+
+    /// <summary>
+    /// Before the first record of a game that starts without a history: the player keeps the powers held when
+    /// the last history ended (a restart, or a history lost or set aside), and the Undo count stored on its own.
+    /// Only a player who never had a history starts from the balance's initial counts.
+    /// </summary>
+    public void KeepPowersForNewGame()
+    {
+        if (_newestOfEmpty.Length == GameHistoryRepository.RecordSize)
+        {
+            PowerCounts.LoadFromDto(_newestOfEmpty.AsSpan(HistoryRecords.CellBytes, GameHistoryRepository.NumberOfPowers).ToArray());
+            return;
+        }
+
+        PowerCounts.ReloadStoredUndoCount();
+    }
 
     /// <summary>Closes the history file.</summary>
     public void Dispose() => _history?.Dispose();
 
-    private void Push(Cell[,] board) => History.Push(board, PowerCounts.ToDto(), _score.Score);
+    private void Push(Cell[,] board)
+    {
+        History.Push(board, PowerCounts.ToDto(), _score.Score);
+        StorePosition();
+    }
+
+    /// <summary>Puts the history's position beside the preference values and saves them.</summary>
+    public void StorePosition()
+    {
+        HistoryPosition.Of(History, _newestOfEmpty, StrainProgress.CurrentStrain.FromOne).Store();
+        PlayerPrefs.Save();
+    }
 }

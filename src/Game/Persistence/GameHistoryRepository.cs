@@ -188,6 +188,37 @@ public sealed class GameHistoryRepository : IDisposable
     /// <summary>Empties the history.</summary>
     public void Clean() => _stream.SetLength(0);
 
+    /// <summary>Copies the raw bytes of the record at zero-based <paramref name="index"/>, oldest first, into <paramref name="into"/>.</summary>
+    public void ReadRecord(long index, Span<byte> into)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, RecordCount);
+        _stream.Seek(index * RecordSize, SeekOrigin.Begin);
+        _stream.ReadExactly(into[..RecordSize]);
+    }
+
+    /// <summary>Keeps the oldest <paramref name="count"/> records and drops the newer ones.</summary>
+    internal void TruncateTo(long count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(count, RecordCount);
+        _stream.SetLength(count * RecordSize);
+        _stream.Flush();
+    }
+
+    /// <summary>Appends one record given as its raw bytes, flushed.</summary>
+    internal void Append(ReadOnlySpan<byte> record)
+    {
+        if (record.Length != RecordSize)
+        {
+            throw new ArgumentException($"A record holds {RecordSize} bytes, not {record.Length}.", nameof(record));
+        }
+
+        _stream.Seek(RecordCount * RecordSize, SeekOrigin.Begin);
+        _stream.Write(record);
+        _stream.Flush();
+    }
+
     public void Dispose() => _stream.Dispose();
 
     /// <summary>Marks a new, empty history as being in the current layout; otherwise converts an older one.</summary>
@@ -361,7 +392,8 @@ public sealed class GameHistoryRepository : IDisposable
         return copyPath;
     }
 
-    private byte[] ReadAll()
+    /// <summary>Every byte of the history, oldest record first.</summary>
+    internal byte[] ReadAll()
     {
         var content = new byte[_stream.Length];
         _stream.Seek(0, SeekOrigin.Begin);

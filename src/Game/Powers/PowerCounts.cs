@@ -152,6 +152,15 @@ public static class PowerCounts
         UndoCount = LoadUndoCount();
     }
 
+    /// <summary>Takes the stored Undo count when one is stored; otherwise keeps the count in memory.</summary>
+    public static void ReloadStoredUndoCount()
+    {
+        if (PlayerPrefs.HasKey(UndoCountKey))
+        {
+            UndoCount = LoadUndoCount();
+        }
+    }
+
     public static void SaveUndoCount() => PlayerPrefsX.SetObfuscatedInt(UndoCountKey, UndoCount);
 
     internal static void ResetForTests() => SetInitialCounts();

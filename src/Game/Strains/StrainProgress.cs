@@ -16,6 +16,9 @@ public static class StrainProgress
     public const string ReachedStrainKey = "Reached Strain";
     public const string AchievedTileKey = "Achieved Tile";
 
+    /// <summary>The era whose goal was reached, stored until the player moves on, so that a kill before cannot take the next era away.</summary>
+    public const string CompletedStrainKey = "Completed Strain";
+
     // One-based goal tile per zero-based strain; only the first StrainCount are playable.
     private static readonly ReadOnlyCollection<byte> s_maxLevels = Array.AsReadOnly(new byte[] { 9, 11, 15, 19, 25 });
 
@@ -78,7 +81,22 @@ public static class StrainProgress
         }
 
         s_achievedTileInReachedStrain = Level.OneBased(achievedInRange);
+
+        // An era completed in a run that ended before the player moved on still unlocks the next one.
+        var completed = PlayerPrefs.GetInt(CompletedStrainKey);
+        if (completed >= ReachedStrain.FromOne && completed is >= 1 and < StrainCount)
+        {
+            Log.Warning($"Era {completed} was completed before the program ended; era {completed + 1} is unlocked.");
+            ReachedStrain = Level.OneBased(completed + 1);
+            PlayerPrefs.SetInt(ReachedStrainKey, ReachedStrain.FromOne);
+        }
     }
+
+    /// <summary>Notes that the current strain's goal was reached; saved with the finished game's score.</summary>
+    public static void MarkCurrentStrainCompleted() => PlayerPrefs.SetInt(CompletedStrainKey, CurrentStrain.FromOne);
+
+    /// <summary>The player has moved on from a completed strain (to the next one or to a new game): the note is spent.</summary>
+    public static void ForgetCompletedStrain() => PlayerPrefs.DeleteKey(CompletedStrainKey);
 
     /// <summary>Switches to <paramref name="strain"/>, unlocking it if it lies beyond the reached strain, and stores the progress.</summary>
     public static void ChangeCurrentStrain(Level strain)
@@ -91,6 +109,7 @@ public static class StrainProgress
 
         CurrentStrain = strain;
         ReachedStrain = Level.Max(ReachedStrain, CurrentStrain);
+        ForgetCompletedStrain();
         PlayerPrefs.SetInt(CurrentStrainKey, CurrentStrain.FromOne);
         PlayerPrefs.SetInt(ReachedStrainKey, ReachedStrain.FromOne);
         PlayerPrefs.SetInt(AchievedTileKey, s_achievedTileInReachedStrain.FromOne);

@@ -2,6 +2,7 @@ using Tarnwick.Audio;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Gameplay;
+using Tarnwick.Engine.Persistence;
 
 namespace Tarnwick.Powers;
 
@@ -22,6 +23,7 @@ public sealed class ApplyPowerWorkflow
 
     public void ExecuteDestroy(Index2 index)
     {
+        using var hold = PlayerPrefs.HoldSaves();
         _gameLogic.SetAt(index, 0);
         PowerCounts.DecrementDestroy();
         _gameLogic.RecordCurrentGameSnapshotToHistory();
@@ -30,6 +32,7 @@ public sealed class ApplyPowerWorkflow
 
     public void ExecuteUpgrade(Index2 index)
     {
+        using var hold = PlayerPrefs.HoldSaves();
         _gameLogic.SetAt(index, unchecked((byte)(_gameLogic.Game[index].Level + 1)));
         PowerCounts.DecrementUpgrade();
         _gameLogic.RecordCurrentGameSnapshotToHistory();
@@ -38,6 +41,7 @@ public sealed class ApplyPowerWorkflow
 
     public void ExecuteSwap(Index2 index1, Index2 index2)
     {
+        using var hold = PlayerPrefs.HoldSaves();
         _gameLogic.Swap(index1, index2);
         PowerCounts.DecrementSwap();
         _gameLogic.RecordCurrentGameSnapshotToHistory();
@@ -47,6 +51,8 @@ public sealed class ApplyPowerWorkflow
     /// <summary>Steps back one record; with no earlier record it warns, and nothing is spent and nothing plays.</summary>
     public void ExecuteUndo()
     {
+        // The step back and the Undo power it spends reach the disk together.
+        using var hold = PlayerPrefs.HoldSaves();
         if (!_gameLogic.TryUndo())
         {
             Log.Warning("Nowhere to undo.");

@@ -1,5 +1,6 @@
 using Tarnwick.Engine.Objects;
 using Tarnwick.Powers;
+using Tarnwick.Engine.Persistence;
 
 namespace Tarnwick.UI;
 
@@ -31,6 +32,8 @@ public class GiftPowerPresenter : Behaviour, ICancelableGameplaySubpresenter
     /// <summary>Bound to the dialog's collect control: grants one power of any kind and closes the dialog.</summary>
     public void Collect()
     {
+        // The power and the collection time reach the disk together: a kill can neither lose the one nor repeat the gift.
+        using var hold = PlayerPrefs.HoldSaves();
         var kind = GameBalance2.NextDailyPower();
         PowerCounts.IncrementCountOf(kind);
 
@@ -44,6 +47,7 @@ public class GiftPowerPresenter : Behaviour, ICancelableGameplaySubpresenter
         _collected[0] = kind;
         Notificator?.Notify(_collected);
         SpecialFirstScreens.AcceptDailyPowerCollected();
+        PlayerPrefs.Save();
         Dialog.SetActive(false);
     }
 

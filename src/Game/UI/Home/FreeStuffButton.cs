@@ -3,6 +3,7 @@ using Tarnwick.Audio;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Powers;
+using Tarnwick.Engine.Persistence;
 
 namespace Tarnwick.UI;
 
@@ -75,8 +76,9 @@ public sealed class FreeStuffButton : Behaviour
         }
     }
 
-    private void GiveFreeStuff()
+    internal void GiveFreeStuff()
     {
+        using var hold = PlayerPrefs.HoldSaves();
         AudioController.ac?.PlayItemCollected();
         var kind = GameBalance2.NextFreeStuffPower();
         Notificator ??= GameObject.FindFirstObjectByType<PowerChestCollectedNotificator>(includeInactive: true);

@@ -11,8 +11,9 @@ using Tarnwick.Utils;
 namespace Tarnwick.TestAds;
 
 /// <summary>
-/// What the test ad network paints, above every other canvas and kept across scene loads: banners as a
-/// strip across the top of the window, as high as <see cref="Ads.CalculateBannerHeight"/> says, and one
+/// What the test ad network paints, above every other canvas and kept across scene loads: banners centred
+/// at the top of the window in a desktop banner's proportions (728 × 90), as high as
+/// <see cref="Ads.CalculateBannerHeight"/> says and no wider than the window, and one
 /// full-window view each for interstitials and rewarded videos. A full-window ad holds the keyboard
 /// while it is up and closes with its button or Escape; a video counts down and finishes by itself.
 /// It also runs the network's clock: pending answers advance with real frame time.
@@ -20,6 +21,9 @@ namespace Tarnwick.TestAds;
 public sealed class TestAdsOverlay : Behaviour
 {
     public const int CanvasSortingOrder = 1000;
+
+    /// <summary>A banner's width for its height: the desktop leaderboard size, 728 × 90.</summary>
+    public const float BannerAspect = 728f / 90f;
 
     private static readonly Color s_backdrop = new(0.07f, 0.08f, 0.12f, 1f);
     private static readonly Color s_card = new(0.96f, 0.97f, 1f, 1f);
@@ -40,6 +44,7 @@ public sealed class TestAdsOverlay : Behaviour
 
     // The height the banners were last sized to; NaN when a banner still has to be sized.
     private float _bannerHeight = float.NaN;
+    private float _bannerWidth = float.NaN;
 
     /// <summary>True while a banner is drawn.</summary>
     public bool IsBannerDrawn
@@ -267,23 +272,26 @@ public sealed class TestAdsOverlay : Behaviour
         var root = Gui.CreateElement("Banner", Transform);
         root.Transform.SetAsFirstSibling();
         var rect = root.GetComponent<RectTransform>()!;
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = Vector2.One;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
         root.AddComponent<Image>().Color = s_card;
         GuiElements.Panel(root.Transform, "Edge", Vector2.Zero, new Vector2(1f, 0.06f), s_accent);
-        var mark = GuiElements.Panel(root.Transform, "Test ad mark", new Vector2(0.02f, 0.2f), new Vector2(0.22f, 0.8f), s_mark);
+
+        // The mark and the text are sized from the banner's height, so the mark keeps its proportions on any window.
+        var mark = GuiElements.Panel(root.Transform, "Test ad mark", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), s_mark);
+        mark.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
         var markText = Translated(GuiElements.Label(mark.Transform, "Text", Vector2.Zero, Vector2.One, "", 10f, s_ink, bold: true), nameof(Texts.TestAdMark));
-        var label = Translated(GuiElements.Label(root.Transform, "Text", new Vector2(0.25f, 0f), new Vector2(0.98f, 1f), "", 10f, s_ink, Alignment.MiddleLeft), nameof(Texts.TestAdBanner));
+        var label = Translated(GuiElements.Label(root.Transform, "Text", Vector2.Zero, Vector2.One, "", 10f, s_ink, Alignment.MiddleLeft), nameof(Texts.TestAdBanner));
         root.SetActive(false);
-        var element = new BannerElement(view, root, rect, markText, label);
+        var element = new BannerElement(view, root, rect, mark.GetComponent<RectTransform>()!, markText, label);
         _banners.Add(element);
         _bannerHeight = float.NaN;
         SizeBanners();
         return element;
     }
 
-    // The banner keeps the network's height in screen pixels whatever the canvas scale is.
+    // The banner keeps the network's height in screen pixels whatever the canvas scale is, and its width
+    // follows its height up to the window's width.
     private void SizeBanners()
     {
         if (_canvas is null || _banners.Count == 0)
@@ -293,19 +301,26 @@ public sealed class TestAdsOverlay : Behaviour
 
         var scale = _canvas.ScaleFactor;
         var height = scale > 0f ? Ads.CalculateBannerHeight() / scale : 0f;
-        if (height == _bannerHeight)
+        var width = scale > 0f ? MathF.Min(Screen.Width / scale, height * BannerAspect) : 0f;
+        if (height == _bannerHeight && width == _bannerWidth)
         {
             return;
         }
 
         _bannerHeight = height;
+        _bannerWidth = width;
         foreach (var banner in _banners)
         {
-            banner.Rect.SizeDelta = new Vector2(0f, height);
+            banner.Rect.SizeDelta = new Vector2(width, height);
+            banner.MarkRect.AnchoredPosition = new Vector2(height * 0.2f, 0f);
+            banner.MarkRect.SizeDelta = new Vector2(height * 2.1f, height * 0.6f);
             banner.Mark.FontSize = height * 0.28f;
             banner.Label.FontSize = height * 0.3f;
+            var labelRect = banner.Label.GetComponent<RectTransform>()!;
+            labelRect.OffsetMin = new Vector2(height * 2.5f, 0f);
+            labelRect.OffsetMax = new Vector2(-height * 0.2f, 0f);
         }
     }
 
-    private sealed record BannerElement(TestBannerView View, GameObject Root, RectTransform Rect, Text Mark, Text Label);
+    private sealed record BannerElement(TestBannerView View, GameObject Root, RectTransform Rect, RectTransform MarkRect, Text Mark, Text Label);
 }

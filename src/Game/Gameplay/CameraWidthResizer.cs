@@ -1,4 +1,6 @@
+using System.Numerics;
 using HollinAnalytics;
+using Tarnwick.Gameplay;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
@@ -8,8 +10,10 @@ namespace Tarnwick;
 /// <summary>
 /// Keeps the orthographic camera on its object sized so that the board takes the same share of the screen
 /// width on any aspect ratio, unless the screen is so wide that the board would then be too tall for the
-/// room the GUI leaves between its top and bottom bars: there the height decides. When it starts it also
-/// reports the start of a game and asks for an interstitial ad.
+/// room the GUI leaves between its top and bottom bars: there the height decides. On a landscape window
+/// (<see cref="WindowShape"/>) the board takes the height below the banner instead, and the camera moves
+/// up so that the board stands in the middle of that height. When it starts it also reports the start of
+/// a game and asks for an interstitial ad.
 /// </summary>
 public sealed class CameraWidthResizer : Behaviour
 {
@@ -24,8 +28,9 @@ public sealed class CameraWidthResizer : Behaviour
     /// <summary>The share of the screen height the board may take: the rest is the GUI's score bar and menu.</summary>
     public const float DefaultWorldHeightInViewport = 0.6f;
 
-    private float _previousHash = -1f;
+    private (float Aspect, int Height, int Banner, float Width, float WidthShare, float BoardHeight, float HeightShare) _previousFit = (-1f, 0, 0, 0f, 0f, 0f, 0f);
     private Camera? _camera;
+    private Vector3 _homePosition;
 
     /// <summary>Share of the screen width the board should take.</summary>
     public float WorldWidthInViewport { get; set; } = DefaultWorldWidthInViewport;
@@ -48,9 +53,21 @@ public sealed class CameraWidthResizer : Behaviour
         }
 
         var aspect = _camera.Aspect;
-        var key = aspect + WorldWidth + WorldWidthInViewport + WorldHeight + WorldHeightInViewport;
-        if (key == _previousHash)
+        var landscape = WindowShape.IsLandscape;
+        var banner = landscape ? Ads.CalculateBannerHeight() : 0;
+        var fit = (aspect, landscape ? Screen.Height : -1, banner, WorldWidth, WorldWidthInViewport, WorldHeight, WorldHeightInViewport);
+        if (fit == _previousFit)
         {
+            return;
+        }
+
+        _previousFit = fit;
+        if (landscape)
+        {
+            var frame = WindowShape.Landscape(banner);
+            _camera.OrthographicSize = Screen.Height / (2f * frame.PixelsPerUnit);
+            var up = Vector3.Transform(Vector3.UnitY, _camera.Transform.Rotation);
+            _camera.Transform.Position = _homePosition + (up * ((frame.BoardDrop / frame.PixelsPerUnit) + WindowShape.BoardRise));
             return;
         }
 
@@ -58,12 +75,13 @@ public sealed class CameraWidthResizer : Behaviour
         var widthFit = WorldWidth / WorldWidthInViewport / aspect * 0.5f;
         var heightFit = WorldHeight / WorldHeightInViewport * 0.5f;
         _camera.OrthographicSize = MathF.Max(widthFit, heightFit);
-        _previousHash = key;
+        _camera.Transform.Position = _homePosition;
     }
 
     protected override void Start()
     {
         _camera = GetComponent<Camera>();
+        _homePosition = Transform.Position;
         if (_camera is null)
         {
             Log.Warning("The camera fitter has no camera on its object; it fits nothing.", this);

@@ -3,6 +3,7 @@ using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
+using Tarnwick.UI;
 
 /// <summary>
 /// The object tree of a sliding button at a screen edge: its own canvas, the sliding root with the
@@ -18,6 +19,9 @@ public sealed record RetractableButtonTree(GameObject Root, RetractableButton Re
 
     /// <summary>How high up the screen the sliding buttons sit, as a share of its height: below the banner and the score bar.</summary>
     public const float EdgeButtonHeight = 0.7f;
+
+    /// <summary>On a landscape window the side columns take the upper part of the edges, so the buttons sit low.</summary>
+    public const float LandscapeEdgeButtonHeight = 0.18f;
 
     /// <summary>The sliding buttons' canvases draw above the board's GUI.</summary>
     public const int CanvasSortingOrder = 5;
@@ -35,6 +39,7 @@ public sealed record RetractableButtonTree(GameObject Root, RetractableButton Re
         var rootRect = root.GetComponent<RectTransform>()!;
         rootRect.AnchorMin = rootRect.AnchorMax = new Vector2(0.5f, heightShare);
         rootRect.SizeDelta = Vector2.Zero;
+        canvas.GameObject.AddComponent<ShapeLayout>().Add(rootRect, _ => RectPlace.At(new Vector2(0.5f, LandscapeEdgeButtonHeight), Vector2.Zero, Vector2.Zero));
         var retractable = root.AddComponent<RetractableButton>();
         retractable.isLeft = isLeft;
         root.AddComponent<RetractableButtonKeyboard>();

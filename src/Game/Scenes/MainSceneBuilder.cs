@@ -227,6 +227,11 @@ public static class MainSceneBuilder
         rect.SizeDelta = new Vector2(0f, 160f);
         block.AddComponent<CanvasGroup>();
 
+        // In landscape the notification pops up in the left column, below the powers, clear of the board.
+        const float NoticeTop = HomePage.LandscapePowerPanelTop + PowerPanel.LandscapeHeight + 40f;
+        var noticeSize = new Vector2(Gameplay.WindowShape.SideColumnWidth, 200f);
+        canvas.GameObject.AddComponent<ShapeLayout>().Add(rect, f => RectPlace.At(new Vector2(0.5f, 1f), new Vector2(f.LeftX, -(f.Top + NoticeTop + (noticeSize.Y / 2f))), noticeSize));
+
         var label = Gui.CreateElement("Text", block.Transform);
         var labelRect = label.GetComponent<RectTransform>()!;
         labelRect.AnchorMin = Vector2.Zero;

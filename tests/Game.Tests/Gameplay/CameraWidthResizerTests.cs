@@ -27,9 +27,8 @@ public sealed class CameraWidthResizerTests : IDisposable
     [InlineData(720, 1280, true)]
     [InlineData(1080, 2400, true)]
     [InlineData(540, 960, true)]
-    [InlineData(1280, 720, false)]
-    [InlineData(1300, 700, false)]
     [InlineData(1000, 1000, false)]
+    [InlineData(1190, 1000, false)]
     public void The_board_takes_nine_tenths_of_the_width_unless_the_height_is_the_tighter_fit(int width, int height, bool widthDecides)
     {
         _player.Step(0f);
@@ -43,6 +42,29 @@ public sealed class CameraWidthResizerTests : IDisposable
         var heightShare = CameraWidthResizer.DefaultWorldHeight / visibleHeight;
         Assert.Equal(widthDecides ? 0.9f : CameraWidthResizer.DefaultWorldHeightInViewport, widthDecides ? widthShare : heightShare, 4);
         Assert.True(widthShare <= 0.9f + 1e-4f && heightShare <= CameraWidthResizer.DefaultWorldHeightInViewport + 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(1300, 700, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(2560, 1080, false)]
+    [InlineData(1200, 1000, true)]
+    [InlineData(1024, 768, true)]
+    [InlineData(800, 600, true)]
+    public void On_a_landscape_window_the_board_takes_the_height_unless_the_side_columns_need_the_width(int width, int height, bool widthDecides)
+    {
+        _player.Step(0f);
+        Screen.SetSize(width, height);
+
+        _player.Step(0f);
+
+        var pixelsPerUnit = height / (2f * _camera.OrthographicSize);
+        var heightShare = CameraWidthResizer.DefaultWorldHeight * pixelsPerUnit / height;
+        var columnsPixels = 2f * (Tarnwick.Gameplay.WindowShape.SideColumnWidth + (2f * Tarnwick.Gameplay.WindowShape.SideMargin)) * height / 1920f;
+        var widthShare = CameraWidthResizer.DefaultWorldWidth * pixelsPerUnit / (width - columnsPixels);
+        Assert.Equal(1f, widthDecides ? widthShare : heightShare / (1f - (2f * Tarnwick.Gameplay.WindowShape.BoardMargin)), 4);
+        Assert.True(widthShare <= 1f + 1e-4f && heightShare <= 1f - (2f * Tarnwick.Gameplay.WindowShape.BoardMargin) + 1e-4f);
     }
 
     [Fact]

@@ -12,7 +12,10 @@ using Tarnwick.UI;
 
 namespace Tarnwick.GameTests.UI;
 
-/// <summary>Every page (and the consent screen) opened in the real game, in both languages and at several window sizes.</summary>
+/// <summary>
+/// Every page (and the consent screen) opened in the real game, in both languages and at window sizes from a
+/// tall phone shape to a wide monitor: every text fits its box and every part of the page lies inside the window.
+/// </summary>
 public sealed class EveryPageTests : IDisposable
 {
     // No two neighbours are equal: the game is stuck, so the stuck notice shows too.
@@ -34,10 +37,20 @@ public sealed class EveryPageTests : IDisposable
     [Theory]
     [InlineData("en", 540, 960)]
     [InlineData("de", 540, 960)]
+    [InlineData("en", 480, 1400)]
+    [InlineData("de", 480, 1400)]
+    [InlineData("en", 800, 600)]
+    [InlineData("de", 800, 600)]
+    [InlineData("en", 1024, 768)]
+    [InlineData("de", 1024, 768)]
     [InlineData("en", 1300, 700)]
     [InlineData("de", 1300, 700)]
-    [InlineData("de", 480, 1400)]
+    [InlineData("en", 1920, 1080)]
+    [InlineData("de", 1920, 1080)]
+    [InlineData("en", 2560, 1080)]
     [InlineData("de", 2560, 1080)]
+    [InlineData("en", 3840, 2160)]
+    [InlineData("de", 3840, 2160)]
     public void Every_text_of_every_page_fits_its_box(string language, int width, int height)
     {
         // Without the window's faces a measurer that takes every letter wider than they are stands in.
@@ -157,6 +170,7 @@ public sealed class EveryPageTests : IDisposable
 
     private void CheckTexts(string where)
     {
+        CheckInsideWindow(where);
         var lines = new List<TextLine>();
         foreach (var text in GameObject.FindObjectsByType<Text>())
         {
@@ -173,6 +187,25 @@ public sealed class EveryPageTests : IDisposable
             if (widest > box.X + 0.5f || tall > box.Y + 0.5f)
             {
                 _problems.Add($"{where} / {text.Transform.Parent?.Name}/{text.Name}: \"{text.Value}\" needs {widest:0}×{tall:0}, has {box.X:0}×{box.Y:0}");
+            }
+        }
+    }
+
+    // Every shown part of the pages, with its texts' boxes, lies inside the window; the sliding buttons leave it by design.
+    private void CheckInsideWindow(string where)
+    {
+        var window = new RectF(0f, 0f, Screen.Width, Screen.Height);
+        foreach (var graphic in GameObject.FindObjectsByType<Graphic>())
+        {
+            if (!graphic.Enabled || !graphic.GameObject.ActiveInHierarchy || graphic.GetComponentInParent<Canvas>()?.RootCanvas.Name == "Canvas" || graphic.GetComponentInParent<global::RetractableButton>() is not null)
+            {
+                continue;
+            }
+
+            var area = graphic.GetComponent<RectTransform>()!.GetScreenRect();
+            if (area.X < window.X - 1f || area.Y < window.Y - 1f || area.XMax > window.XMax + 1f || area.YMax > window.YMax + 1f)
+            {
+                _problems.Add($"{where} / {graphic.Transform.Parent?.Name}/{graphic.Name} lies at {area.X:0},{area.Y:0} {area.Width:0}×{area.Height:0}, outside the {window.Width:0}×{window.Height:0} window");
             }
         }
     }

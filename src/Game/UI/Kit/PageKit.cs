@@ -91,6 +91,18 @@ public static class PageKit
         return rect;
     }
 
+    /// <summary>
+    /// Cell <paramref name="index"/> of <paramref name="count"/> cells laid in rows of <paramref name="columns"/>,
+    /// <paramref name="step"/> apart: its middle's offset from the grid's middle and its top; a last row that is
+    /// not full is centred.
+    /// </summary>
+    public static (float X, float Top) GridCell(int index, int count, int columns, float step)
+    {
+        var row = index / columns;
+        var inRow = Math.Min(columns, count - (row * columns));
+        return (((index % columns) - ((inRow - 1) / 2f)) * step, row * step);
+    }
+
     /// <summary>A rounded panel in the palette's panel colour.</summary>
     public static RectTransform Panel(Transform parent, EraPalette palette, float top, float width, float height, string name = "Panel")
     {

@@ -309,16 +309,18 @@ public sealed class TestAdsOverlay : Behaviour
 
         _bannerHeight = height;
         _bannerWidth = width;
+        // On a window narrower than a whole banner its content shrinks with it, keeping its proportions.
+        var unit = height * MathF.Min(1f, width / (height * BannerAspect));
         foreach (var banner in _banners)
         {
             banner.Rect.SizeDelta = new Vector2(width, height);
-            banner.MarkRect.AnchoredPosition = new Vector2(height * 0.2f, 0f);
-            banner.MarkRect.SizeDelta = new Vector2(height * 2.1f, height * 0.6f);
-            banner.Mark.FontSize = height * 0.28f;
-            banner.Label.FontSize = height * 0.3f;
+            banner.MarkRect.AnchoredPosition = new Vector2(unit * 0.2f, 0f);
+            banner.MarkRect.SizeDelta = new Vector2(unit * 2.1f, unit * 0.6f);
+            banner.Mark.FontSize = unit * 0.28f;
+            banner.Label.FontSize = unit * 0.3f;
             var labelRect = banner.Label.GetComponent<RectTransform>()!;
-            labelRect.OffsetMin = new Vector2(height * 2.5f, 0f);
-            labelRect.OffsetMax = new Vector2(-height * 0.2f, 0f);
+            labelRect.OffsetMin = new Vector2(unit * 2.5f, 0f);
+            labelRect.OffsetMax = new Vector2(-unit * 0.2f, 0f);
         }
     }
 

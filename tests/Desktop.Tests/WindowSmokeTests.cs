@@ -36,6 +36,7 @@ public sealed partial class WindowSmokeTests : IDisposable
         using (var first = GameProcess.Start(display, _data.Path))
         {
             var window = first.WaitForWindow(s_startLimit);
+            WindowClass.AssertNamedForItsDesktopEntry(display.Name, window.Id);
             first.WaitFor(() => first.Output.Contains("show full consent dialog", StringComparison.Ordinal), s_startLimit, "the consent screen");
             Thread.Sleep(800);
             using (var consent = Screenshot.Take(display.Name, window, Path.Combine(_shots, "consent.png")))

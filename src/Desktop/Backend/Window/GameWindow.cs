@@ -15,7 +15,7 @@ namespace Tarnwick.Desktop.Backend.Window;
 /// </summary>
 internal sealed class GameWindow : IFrameTarget, IDisposable
 {
-    public const string Title = "Tarnwick";
+    public const string Title = AppIdentity.Name;
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
@@ -45,7 +45,10 @@ internal sealed class GameWindow : IFrameTarget, IDisposable
             // Always-run: raylib would otherwise block its input poll while the window is minimised, which
             // freezes the game, its music and its answer to SIGTERM; the frame loop slows down by itself.
             SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
-            RaylibLog.OpenWindow(() => InitWindow(DefaultWidth, DefaultHeight, Title));
+            // The window library names the window's class (WM_CLASS on X11) after the title it opens with and
+            // offers no other way through raylib, so the window opens titled with the application id, which
+            // the desktop entry matches, and takes its real title at once.
+            RaylibLog.OpenWindow(() => InitWindow(DefaultWidth, DefaultHeight, AppIdentity.Id));
         }
 
         if (!IsWindowReady())
@@ -54,6 +57,7 @@ internal sealed class GameWindow : IFrameTarget, IDisposable
         }
 
         var window = new GameWindow { _open = true };
+        SetWindowTitle(Title);
 
         // The frame loop paces the frames itself, sleeping while nothing is due.
         SetTargetFPS(0);

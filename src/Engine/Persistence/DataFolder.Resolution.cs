@@ -27,7 +27,8 @@ public static partial class DataFolder
     /// ("$XDG_DATA_HOME/Tarnwick" or "~/.local/share/Tarnwick" on Linux). Returns a full path.
     /// </summary>
     public static string Resolve(IReadOnlyList<string> args, Func<string, string?> getEnv) =>
-        Resolve(args, getEnv, OperatingSystem.IsLinux(), Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+        // Not verified: on a fresh account "~/.local/share" does not exist yet, and it is made with the game's folder.
+        Resolve(args, getEnv, OperatingSystem.IsLinux(), Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
 
     internal static string Resolve(IReadOnlyList<string> args, Func<string, string?> getEnv, bool isLinux, string localApplicationData)
     {

@@ -50,6 +50,20 @@ internal sealed class GameProcess : IDisposable
         return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."), display);
     }
 
+    /// <summary>
+    /// Starts an installed game by its command, found on the PATH, with its default data folder, which
+    /// follows the home folder given.
+    /// </summary>
+    public static GameProcess StartInstalled(VirtualDisplay display, string command, string home)
+    {
+        var info = new ProcessStartInfo(command) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = display.Name;
+        info.Environment["HOME"] = home;
+        info.Environment.Remove("XDG_DATA_HOME");
+        info.Environment.Remove("TARNWICK_DATA_DIR");
+        return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException($"{command} did not start."), display.Name);
+    }
+
     /// <summary>The window's X id and its place on the screen, once it is shown and has drawn a frame.</summary>
     public (string Id, int X, int Y, int Width, int Height) WaitForWindow(TimeSpan limit)
     {

@@ -67,6 +67,7 @@ public static class MainSceneBuilder
         BuildAudio();
         BuildGui();
         BuildPageHolder();
+        BuildTooltips();
     }
 
     /// <summary>
@@ -213,6 +214,32 @@ public static class MainSceneBuilder
 
         new GameObject("Rating GUI watch").AddComponent<ToggleMainUIOppositeToRatingUI>();
         new GameObject("Leaderboard").AddComponent<LeaderboardInitializer>();
+    }
+
+    // Above every page: a tooltip names a button of whatever page is shown.
+    private static void BuildTooltips()
+    {
+        var canvas = Gui.CreateCanvas("Tooltips");
+        canvas.SortingOrder = 20;
+        var palette = EraPalette.Current;
+        var box = Gui.CreateElement("Tooltip", canvas.Transform).GetComponent<RectTransform>()!;
+        box.AnchorMin = Vector2.Zero;
+        box.AnchorMax = Vector2.Zero;
+        box.Pivot = Vector2.Zero;
+        var frame = box.GameObject.AddComponent<Image>();
+        frame.Sprite = UiArt.Load(UiArt.Panel);
+        frame.Color = palette.Panel;
+        frame.RaycastTarget = false;
+        var label = PageKit.Stretch(Gui.CreateElement("Text", box.Transform)).GameObject.AddComponent<Text>();
+        label.FontSize = TooltipPresenter.FontSize;
+        label.Color = palette.Text;
+        label.Alignment = Alignment.MiddleCenter;
+        label.WrapMode = TextWrapMode.Overflow;
+        label.RaycastTarget = false;
+        box.GameObject.SetActive(false);
+        var presenter = canvas.GameObject.AddComponent<TooltipPresenter>();
+        presenter.Box = box;
+        presenter.Label = label;
     }
 
     private static void BuildGui()

@@ -94,6 +94,8 @@ public static class HomePage
             .Add(noticeText.GetComponent<RectTransform>()!, _ => RectPlace.TopCentre(0f, 20f, SideWidth - 50f, NoticeHeight - PageKit.ButtonHeight - 60f))
             .Add(retry.GetComponent<RectTransform>()!, _ => RectPlace.TopCentre(0f, NoticeHeight - PageKit.ButtonHeight - 24f, 300f, PageKit.ButtonHeight));
 
+        MenuTooltips.Attach(menu.Transform);
+
         // The gift dialogs come last, so that they lie over everything else on the page.
         gameplay.DailyPowerGui = GiftPowerDialog.Build(page.Root.Transform, palette, "DailyPower", nameof(Texts.DailyPower), null);
         gameplay.RetentionPowerGui = GiftPowerDialog.Build(page.Root.Transform, palette, "RetentionPower", nameof(Texts.ReengagementTitle), nameof(Texts.ReengagementWelcomeBonus));

@@ -7,7 +7,7 @@ namespace Tarnwick.UI;
 /// <summary>The keys page (F1, or from the info page): every key, mouse action and gamepad button of the game, one row each.</summary>
 public static class KeysPage
 {
-    public const float RowHeight = 110f;
+    public const float RowHeight = 104f;
     public const float RowsTop = 250f;
 
     // What each row does, the keys and mouse actions that do it, and the gamepad's buttons (none where the pad has none).
@@ -19,6 +19,7 @@ public static class KeysPage
         (nameof(Texts.KeysAim), nameof(Texts.KeysAimKeys), nameof(Texts.KeysAimPad)),
         (nameof(Texts.KeysBack), nameof(Texts.KeysBackKeys), nameof(Texts.KeysBackPad)),
         (nameof(Texts.KeysButtons), nameof(Texts.KeysButtonsKeys), nameof(Texts.KeysButtonsPad)),
+        (nameof(Texts.KeysTooltip), nameof(Texts.KeysTooltipKeys), null),
         (nameof(Texts.KeysMenu), nameof(Texts.KeysMenuKeys), nameof(Texts.KeysMenuPad)),
         (nameof(Texts.KeysNewGame), nameof(Texts.KeysNewGameKeys), null),
         (nameof(Texts.KeysQuit), nameof(Texts.KeysQuitKeys), null),

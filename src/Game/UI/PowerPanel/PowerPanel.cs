@@ -91,6 +91,8 @@ public static class PowerPanel
         var presenter = rect.GameObject.AddComponent<PowerButtonPresenter>();
         presenter.Kind = kind;
         button.OnClick.AddListener(presenter.Use);
+        var keys = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        TooltipSource.Add(button, textName, kind == PowerKind.Undo ? nameof(Texts.TipKeysUndo) : null, keys);
 
         PageKit.Picture(rect.Transform, "Icon", -52f, 12f, 92f, 92f, UiArt.Load(iconName));
 
@@ -99,7 +101,7 @@ public static class PowerPanel
         count.RaycastTarget = false;
 
         var key = PageKit.Words(rect.Transform, "Key", (ButtonWidth / 2f) - 22f, 6f, 30f, 30f, 24f, palette.AccentText);
-        key.Value = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        key.Value = keys;
         key.RaycastTarget = false;
 
         var name = PageKit.Label(rect.Transform, "Name", textName, 0f, 108f, ButtonWidth - 24f, 44f, 30f, palette.AccentText);

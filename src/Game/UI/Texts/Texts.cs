@@ -170,6 +170,11 @@ public static class Texts
         ("keys_full_screen_keys", nameof(KeysFullScreenKeys)),
         ("keys_help", nameof(KeysHelp)),
         ("keys_help_keys", nameof(KeysHelpKeys)),
+        ("tip_keys_restart", nameof(TipKeysRestart)),
+        ("tip_keys_exit", nameof(TipKeysExit)),
+        ("tip_keys_undo", nameof(TipKeysUndo)),
+        ("keys_tooltip", nameof(KeysTooltip)),
+        ("keys_tooltip_keys", nameof(KeysTooltipKeys)),
     ];
 
     private static readonly Dictionary<string, string> s_keyByProperty =
@@ -369,6 +374,11 @@ public static class Texts
     public static string KeysFullScreenKeys => TextOf(nameof(KeysFullScreenKeys));
     public static string KeysHelp => TextOf(nameof(KeysHelp));
     public static string KeysHelpKeys => TextOf(nameof(KeysHelpKeys));
+    public static string TipKeysRestart => TextOf(nameof(TipKeysRestart));
+    public static string TipKeysExit => TextOf(nameof(TipKeysExit));
+    public static string TipKeysUndo => TextOf(nameof(TipKeysUndo));
+    public static string KeysTooltip => TextOf(nameof(KeysTooltip));
+    public static string KeysTooltipKeys => TextOf(nameof(KeysTooltipKeys));
 
     internal static string DetectLang(CultureInfo culture)
     {

@@ -2,7 +2,6 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Scenes;
-using Tarnwick.Scenes;
 
 /// <summary>
 /// The consent screen, the first scene of the game: shows the full consent dialog until the player has
@@ -12,6 +11,9 @@ public sealed class ConsentController : Behaviour
 {
     private const string AwakeText = "Consent Controller Awake xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx";
     private const string ShowText = "show full consent dialog yyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyy";
+
+    /// <summary>The consent screen's own scene.</summary>
+    public const string SceneName = "ConsentSettingsScene";
 
     private bool _isStarting;
 
@@ -27,6 +29,9 @@ public sealed class ConsentController : Behaviour
 
     public ConsentData? cd { get; private set; }
 
+    /// <summary>The scene loaded once consent is settled: the game's; set with the scene.</summary>
+    public string? NextScene { get; set; }
+
     /// <summary>Marks the consent screen as completed, saves and loads the game in place of this scene.</summary>
     public void StartTheGame()
     {
@@ -40,7 +45,13 @@ public sealed class ConsentController : Behaviour
         cd.shouldHideConsentDialog = true;
         cd.Save();
         PlayerPrefs.Save();
-        SceneManager.LoadScene(GameScenes.MainScene);
+        if (NextScene is null)
+        {
+            Log.Error("The consent screen has no scene to go on to; it stays.", this);
+            return;
+        }
+
+        SceneManager.LoadScene(NextScene);
     }
 
     public void ShowFullConsentDialog()

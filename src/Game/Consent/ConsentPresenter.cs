@@ -1,7 +1,6 @@
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Scenes;
-using Tarnwick.Scenes;
 
 /// <summary>The settings page's way back to the consent screen, with the current choices preset.</summary>
 public sealed class ConsentPresenter : Behaviour
@@ -12,6 +11,6 @@ public sealed class ConsentPresenter : Behaviour
         var record = ConsentData.GetConsentData();
         record.SetShowConsentDialog();
         PlayerPrefs.Save();
-        SceneManager.LoadScene(GameScenes.ConsentSettingsScene);
+        SceneManager.LoadScene(ConsentController.SceneName);
     }
 }

@@ -3,8 +3,10 @@ using HollinAnalytics;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scenes;
 using Tarnwick.Gameplay;
+using Tarnwick.Persistence;
 using Tarnwick.Strains;
 using Tarnwick.UI;
 using Tarnwick.Engine.Persistence;
@@ -15,12 +17,15 @@ namespace Tarnwick;
 /// One load of the gameplay scene: creates the game's controller, finds the board and the GUI switcher,
 /// supplies the current strain's theme, and restarts the game by reloading the scene.
 /// </summary>
-public sealed class Session : Behaviour
+public sealed class Session : Behaviour, IGameplayScene
 {
     private bool _isRelaunching;
 
     /// <summary>The themes of all strains; set with the scene.</summary>
     public StrainThemes? Themes { get; set; }
+
+    /// <summary>Where the history file's notices go; set with the scene. Unset, nobody is told.</summary>
+    public ISavedGameNotices SavedGameNotices { get; set; } = UntoldSavedGameNotices.Instance;
 
     /// <summary>The gameplay controller; none when the history file could not be opened.</summary>
     public GameLogic? GameLogic { get; private set; }
@@ -108,9 +113,42 @@ public sealed class Session : Behaviour
 
         GuiSwitcher = GameObject.FindFirstObjectByType<GuiSwitcher>(includeInactive: true);
         Board = GameObject.FindFirstObjectByType<Board>(includeInactive: true);
+        if (Leaderboard.Services is LocalGameServices local)
+        {
+            local.LeaderboardScreenRequested += OpenLeaderboardPage;
+        }
     }
 
-    protected override void OnDestroy() => GameLogic?.Dispose();
+    protected override void OnDestroy()
+    {
+        if (Leaderboard.Services is LocalGameServices local)
+        {
+            local.LeaderboardScreenRequested -= OpenLeaderboardPage;
+        }
+
+        GameLogic?.Dispose();
+    }
+
+    Board? IGameplayScene.ActiveBoard => Board is { } board && board.IsAlive() && board.GameObject.ActiveInHierarchy ? board : null;
+
+    void IGameplayScene.OpenStrainCompleted(SpriteRenderer goalTile)
+    {
+        if (GuiSwitcher is { } switcher && switcher.IsAlive() && switcher.GameObject.ActiveInHierarchy)
+        {
+            switcher.OpenStrainCompletedGui(goalTile);
+        }
+    }
+
+    bool IGameplayScene.Postpone(Action action, float seconds)
+    {
+        if (Game.InstanceOrNull is not { } root)
+        {
+            return false;
+        }
+
+        root.Coroutiner.Postpone(action, seconds);
+        return true;
+    }
 
     private bool TryCreateGameLogic()
     {
@@ -131,7 +169,7 @@ public sealed class Session : Behaviour
 
     private void CreateGameLogic()
     {
-        GameLogic = new GameLogic();
+        GameLogic = new GameLogic(this);
         GameLogic.GameEnded += HandleGameEnded;
     }
 
@@ -139,6 +177,15 @@ public sealed class Session : Behaviour
     {
         LocalLeaderboard.RecordGame(finished);
         Game.InstanceOrNull?.ReportGameEnded(finished);
+    }
+
+    // The desktop's game services show their leaderboard as the page of the session in play.
+    private void OpenLeaderboardPage()
+    {
+        if (ReferenceEquals(Game.Director, this))
+        {
+            GuiSwitcher?.OpenLeaderboard();
+        }
     }
 
     // The engine completes the load after the current frame, or after the scene being built is done.

@@ -8,7 +8,6 @@ using Tarnwick.GameMechanics;
 using Tarnwick.Persistence;
 using Tarnwick.Powers;
 using Tarnwick.Strains;
-using Tarnwick.UI;
 using Tarnwick.Engine.Persistence;
 
 namespace Tarnwick.Gameplay;
@@ -27,6 +26,7 @@ public sealed class GameLogic : IDisposable
     private readonly GameMoveOutcome _moveOutcome;
     private readonly Level _era;
     private bool _hasEnded;
+    private readonly IGameplayScene _scene;
     private bool _isRehearsing;
     private bool _hasUnrecordedRehearsal;
     private bool _isDisposed;
@@ -34,14 +34,16 @@ public sealed class GameLogic : IDisposable
     /// <summary>Set by the session on a logic it abandons because its loaded game had reached the goal already.</summary>
     public bool gameWasAlreadyFinished;
 
-    public GameLogic()
+    public GameLogic(IGameplayScene scene)
     {
+        ArgumentNullException.ThrowIfNull(scene);
+        _scene = scene;
         _era = StrainProgress.CurrentStrain;
         _game = new UndoableGame2048(new ObservableGame2048(NewOneTileGame()));
         _game.Inner.GameProceeded.AddListener(HandleGameMoved);
         _moveOutcome = new GameMoveOutcome(StrainProgress.GoalTile);
         ScoreKeeper = new ScoreKeeper(this);
-        _history = new GameHistoryKeeper(ScoreKeeper);
+        _history = new GameHistoryKeeper(ScoreKeeper, scene.SavedGameNotices);
         LoadGame();
     }
 
@@ -203,15 +205,10 @@ public sealed class GameLogic : IDisposable
 
         ScoreKeeper.RaiseHighscoreToScore();
 
-        // Qualified: inside this class the name Game is the property that holds the game.
-        var root = Tarnwick.Game.InstanceOrNull;
-        if (root is null)
+        if (!_scene.Postpone(CheckOrActOnGoalReached, float.Epsilon))
         {
             Log.Warning("There is no application root to schedule the goal check after loading; it is skipped.");
-            return;
         }
-
-        root.Coroutiner.Postpone(CheckOrActOnGoalReached, float.Epsilon);
     }
 
     private bool PerformMove(Index2 direction, bool rehearsal)
@@ -331,7 +328,7 @@ public sealed class GameLogic : IDisposable
         StrainProgress.MarkCurrentStrainCompleted();
         ScoreKeeper.FinalizeScore();
         EndGame(GameEndReason.EraCompleted);
-        GameObject.FindFirstObjectByType<GuiSwitcher>()?.OpenStrainCompletedGui(tile.Renderer);
+        _scene.OpenStrainCompleted(tile.Renderer);
         board.Enabled = false;
     }
 
@@ -359,7 +356,7 @@ public sealed class GameLogic : IDisposable
                 continue;
             }
 
-            var found = GameObject.FindFirstObjectByType<Board>();
+            var found = _scene.ActiveBoard;
             var goalTile = found?.GetTileAt(occupied.Index);
             if (found is null || goalTile is null)
             {

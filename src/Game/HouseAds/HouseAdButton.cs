@@ -1,7 +1,6 @@
 using HollinAnalytics;
 using Tarnwick.Engine.App;
 using Tarnwick.Engine.Objects;
-using Tarnwick.UI;
 
 /// <summary>
 /// The sliding house-ad icon button. It stays closed until the selected app's icon is ready, then
@@ -14,6 +13,9 @@ public sealed class HouseAdButton : Behaviour
     public bool isAdNotClicked = true;
 
     private RetractableButton? _retractable;
+
+    /// <summary>The panel's two lines and its "Ad" mark in the player's language, read when the button starts; set with the scene.</summary>
+    public Func<(string Top, string Bottom, string AdMark)>? Words { get; set; }
 
     /// <summary>Bound to the button: reports the tap, slides the button out for good and opens the store page.</summary>
     public void OpenHouseAd()
@@ -30,7 +32,12 @@ public sealed class HouseAdButton : Behaviour
     protected override void Start()
     {
         _retractable = GetComponent<RetractableButton>();
-        _retractable?.Labels?.Show(Texts.HouseAdButtonTop, Texts.HouseAdButtonBottom, Texts.HouseAdButtonAd);
+        if (Words is not null)
+        {
+            var (top, bottom, adMark) = Words();
+            _retractable?.Labels?.Show(top, bottom, adMark);
+        }
+
         _retractable?.CloseButton();
     }
 

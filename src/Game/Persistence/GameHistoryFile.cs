@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
 
@@ -10,7 +9,7 @@ namespace Tarnwick.Persistence;
 /// under a time-stamped name and a new game starts in a fresh file. A history held by another copy of the
 /// game is left to it. When nothing can be written beside the history, the game keeps this session's
 /// history in a temporary folder, and when not even that works, in memory. Each of these, and a history
-/// from which damaged records were dropped, is told to the player through <see cref="PlayerNotice"/>.
+/// from which damaged records were dropped, is told to the player through the <see cref="ISavedGameNotices"/> it is given.
 /// </summary>
 internal static class GameHistoryFile
 {
@@ -28,14 +27,15 @@ internal static class GameHistoryFile
     internal static Action<GameHistoryRepository>? Opened { get; set; }
 
     /// <summary>Opens the history of <paramref name="folder"/>, or the best place left for this session's game.</summary>
-    public static GameHistoryRepository Open(string folder)
+    public static GameHistoryRepository Open(string folder, ISavedGameNotices notices)
     {
-        var history = OpenBestPlace(folder);
+        ArgumentNullException.ThrowIfNull(notices);
+        var history = OpenBestPlace(folder, notices);
         Opened?.Invoke(history);
         return history;
     }
 
-    private static GameHistoryRepository OpenBestPlace(string folder)
+    private static GameHistoryRepository OpenBestPlace(string folder, ISavedGameNotices notices)
     {
         var path = Path.Combine(folder, GameHistoryRepository.FileName);
         try
@@ -43,7 +43,7 @@ internal static class GameHistoryFile
             var history = new GameHistoryRepository(path);
             if (history.DamagedCopyPath is { } copy)
             {
-                PlayerNotice.Show(Format(Texts.SavedGameRepaired, Path.GetFileName(copy)));
+                notices.Tell(SavedGameNotice.Repaired, Path.GetFileName(copy));
             }
 
             return history;
@@ -51,59 +51,59 @@ internal static class GameHistoryFile
         catch (IOException exception) when (IsHeldByAnotherProcess(exception))
         {
             Log.Error($"The game history '{path}' is in use by another copy of the game; it is left to it ({exception.Message}).");
-            return OpenTemporary(Texts.SavedGameInUse);
+            return OpenTemporary(SavedGameNotice.InUseElsewhere, notices);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The game history '{path}' cannot be used: {exception.Message}");
-            return SetAsideAndStartAgain(path);
+            return SetAsideAndStartAgain(path, notices);
         }
     }
 
-    private static GameHistoryRepository SetAsideAndStartAgain(string path)
+    private static GameHistoryRepository SetAsideAndStartAgain(string path, ISavedGameNotices notices)
     {
         if (!File.Exists(path) && !Directory.Exists(path))
         {
             // Nothing was there to keep: the folder itself cannot hold the history.
-            return OpenTemporary(Texts.SavedGameTemporary);
+            return OpenTemporary(SavedGameNotice.SavedTemporarily, notices);
         }
 
         var asidePath = DamagedFile.MoveAside(path);
         if (asidePath is null)
         {
             Log.Error($"The game history '{path}' could not be moved aside either; it is left where it is.");
-            return OpenTemporary(Texts.SavedGameTemporary);
+            return OpenTemporary(SavedGameNotice.SavedTemporarily, notices);
         }
 
         Log.Warning($"The game history was kept as '{asidePath}'; a new game starts.");
         try
         {
             var history = new GameHistoryRepository(path);
-            PlayerNotice.Show(Format(Texts.SavedGameKeptAside, Path.GetFileName(asidePath)));
+            notices.Tell(SavedGameNotice.KeptAside, Path.GetFileName(asidePath));
             return history;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Error($"A new game history could not be created at '{path}': {exception.Message}");
-            return OpenTemporary(Texts.SavedGameTemporary);
+            return OpenTemporary(SavedGameNotice.SavedTemporarily, notices);
         }
     }
 
     // A folder of its own, so that no earlier session's history is taken for this one's.
-    private static GameHistoryRepository OpenTemporary(string notice)
+    private static GameHistoryRepository OpenTemporary(SavedGameNotice notice, ISavedGameNotices notices)
     {
         try
         {
             var folder = CreateTemporaryFolder();
             var history = new GameHistoryRepository(Path.Combine(folder, GameHistoryRepository.FileName));
             Log.Warning($"This session's game history is kept in the temporary folder '{folder}'.");
-            PlayerNotice.Show(Format(notice, folder));
+            notices.Tell(notice, folder);
             return history;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Error($"No temporary folder can hold the game history ({exception.Message}); this session's moves are not saved.");
-            PlayerNotice.Show(Texts.SavedGameNotSaved);
+            notices.Tell(SavedGameNotice.NotSaved, null);
             return new GameHistoryRepository(new MemoryStream());
         }
     }
@@ -116,6 +116,4 @@ internal static class GameHistoryFile
             || (!OperatingSystem.IsWindows() && exception.HResult == WouldBlock));
 
     private static int WouldBlock => OperatingSystem.IsLinux() ? 11 : 35;
-
-    private static string Format(string text, string name) => string.Format(CultureInfo.CurrentCulture, text, name);
 }

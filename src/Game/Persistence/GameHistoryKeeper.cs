@@ -22,9 +22,11 @@ public sealed class GameHistoryKeeper : IDisposable
     // The newest record before the history was emptied: its power counts are the player's until the next record.
     private byte[] _newestOfEmpty = [];
 
-    public GameHistoryKeeper(ScoreKeeper score)
-        : this(score, static () => GameHistoryFile.Open(DataFolder.Current))
+    /// <summary>Works on the history file of the data folder, telling <paramref name="notices"/> what the player should know of it.</summary>
+    public GameHistoryKeeper(ScoreKeeper score, ISavedGameNotices notices)
+        : this(score, () => GameHistoryFile.Open(DataFolder.Current, notices))
     {
+        ArgumentNullException.ThrowIfNull(notices);
     }
 
     /// <summary>Works on the repository <paramref name="openRepository"/> makes on first use, instead of the history file.</summary>

@@ -1,5 +1,3 @@
-using Tarnwick.Strains;
-
 namespace Tarnwick.Persistence;
 
 /// <summary>
@@ -12,8 +10,11 @@ internal static class HistoryRecords
     public const int OldRecordSize = GameHistoryRepository.RecordSize + 1;
     public const byte HighestChestValue = 4;
 
-    /// <summary>No era has a goal above this level, and a game ends when it reaches its goal.</summary>
-    public static readonly byte HighestLevel = StrainProgress.HighestGoalTile.FromOne;
+    /// <summary>
+    /// The highest level a record can hold: the goal of the last era, for a game ends when it reaches its
+    /// goal. The era table lives above the history, in the strain progress; a test holds the two equal.
+    /// </summary>
+    public const byte HighestLevel = 15;
 
     /// <summary>
     /// Why the 16 cells at the start of <paramref name="record"/> cannot be a board of the game — a level above

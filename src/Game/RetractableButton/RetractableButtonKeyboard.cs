@@ -2,7 +2,6 @@ using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Navigation;
-using Tarnwick.UI;
 
 /// <summary>
 /// Lets the keyboard reach a sliding button from the home page: while the button is out (not closing), its
@@ -18,6 +17,9 @@ public sealed class RetractableButtonKeyboard : Behaviour
     private Button? _button;
     private FocusScope? _joined;
     private int _nextSearchFrame;
+
+    /// <summary>Finds the home page's focus scope, or null while the page is not there; set with the scene.</summary>
+    public Func<FocusScope?>? FindHomeScope { get; set; }
 
     protected override void Awake() => _retractable = GetComponent<RetractableButton>();
 
@@ -36,7 +38,7 @@ public sealed class RetractableButtonKeyboard : Behaviour
 
         _nextSearchFrame = Time.FrameCount + FramesBetweenSearches;
         _button ??= _retractable.canvasTransform?.GetComponent<Button>();
-        var home = GameObject.FindFirstObjectByType<GameplayPresenter>(includeInactive: true)?.GetComponent<FocusScope>();
+        var home = FindHomeScope?.Invoke();
         if (_button is not null && home is not null)
         {
             home.AddGuest(_button);

@@ -3,6 +3,7 @@ using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Navigation;
 using Tarnwick.UI;
 
 /// <summary>
@@ -30,7 +31,8 @@ public sealed record RetractableButtonTree(GameObject Root, RetractableButton Re
     private static readonly Color s_labelColor = new(0.25f, 0.16f, 0.08f, 1f);
 
     /// <summary>Builds the tree; <paramref name="heightShare"/> is how high up the screen the button sits.</summary>
-    public static RetractableButtonTree Build(string name, bool isLeft, float heightShare)
+    /// <param name="findHomeScope">Finds the home page's focus scope, which the keyboard reaches the button from.</param>
+    public static RetractableButtonTree Build(string name, bool isLeft, float heightShare, Func<FocusScope?> findHomeScope)
     {
         var canvas = Gui.CreateCanvas(name + "Canvas");
         canvas.SortingOrder = CanvasSortingOrder;
@@ -42,7 +44,7 @@ public sealed record RetractableButtonTree(GameObject Root, RetractableButton Re
         canvas.GameObject.AddComponent<ShapeLayout>().Add(rootRect, _ => RectPlace.At(new Vector2(0.5f, LandscapeEdgeButtonHeight), Vector2.Zero, Vector2.Zero));
         var retractable = root.AddComponent<RetractableButton>();
         retractable.isLeft = isLeft;
-        root.AddComponent<RetractableButtonKeyboard>();
+        root.AddComponent<RetractableButtonKeyboard>().FindHomeScope = findHomeScope;
 
         var panel = Gui.CreateElement("Canvas", root.Transform);
         retractable.canvasTransform = panel.GetComponent<RectTransform>();

@@ -29,6 +29,7 @@ public static class ConsentSceneBuilder
 
         // Added last: it decides at once whether to show the dialog or go straight to the game.
         var controller = canvas.GameObject.AddComponent<ConsentController>();
+        controller.NextScene = GameScenes.MainScene;
         controller.fullConsentDialog = full;
         controller.areYouSureDialog = areYouSure;
         controller.privacySummaryDialog = privacySummary;

@@ -9,7 +9,7 @@ namespace Tarnwick.Scenes;
 public static class GameScenes
 {
     public const string MainScene = "MainScene";
-    public const string ConsentSettingsScene = "ConsentSettingsScene";
+    public const string ConsentSettingsScene = ConsentController.SceneName;
 
     /// <summary>Every page: its scene name and its template.</summary>
     public static readonly IReadOnlyList<(string Name, Template<Canvas> Template)> Pages =

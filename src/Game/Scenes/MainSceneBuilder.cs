@@ -58,6 +58,7 @@ public static class MainSceneBuilder
         var themeApplier = new GameObject("Theme").AddComponent<ThemeApplier>();
         var session = new GameObject("Session").AddComponent<Session>();
         session.Themes = StrainThemes.FromResources();
+        session.SavedGameNotices = new SavedGameNoticeTexts();
 
         BuildCamera();
         themeApplier.Background = BuildScenery("Background", SortingLayers.Background, 0);

@@ -28,6 +28,10 @@ public sealed class StrainProgressTests
         Assert.Equal(0, _store.SaveCount);
     }
 
+    [Fact]
+    public void TheHistoryFileTakesLevelsUpToTheLastStrainsGoalAndNoHigher() =>
+        Assert.Equal(Tarnwick.Persistence.HistoryRecords.HighestLevel, StrainProgress.HighestGoalTile.FromOne);
+
     [Theory]
     [InlineData(1, 9)]
     [InlineData(2, 11)]

@@ -60,7 +60,7 @@ internal sealed class HostServices : IDisposable
         };
         Texts.Configure(settings.Language);
         Tarnwick.UI.LanguagePrefs.IsForcedByHost = !string.IsNullOrWhiteSpace(settings.Language);
-        Tarnwick.UI.GameLinks.Configure(settings.Services.PrivacyPolicyUrl, settings.Services.TermsUrl);
+        GameLinks.Configure(settings.Services.PrivacyPolicyUrl, settings.Services.TermsUrl);
         GPGSIds.leaderboard_highscore = settings.Services.LeaderboardId;
         SecurePlayerPrefs.Configure(settings.EncryptionPassword);
         return new HostServices(settings, platform, notice, fileLog, signals);

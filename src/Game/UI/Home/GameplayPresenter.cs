@@ -1,6 +1,7 @@
 using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Ui.Navigation;
 
 namespace Tarnwick.UI;
 
@@ -23,6 +24,10 @@ public sealed class GameplayPresenter : Behaviour
     public bool IsDailyPowerRequired { get; private set; }
 
     public IReadOnlyList<ICancelableGameplaySubpresenter> Cancelables => _cancelables;
+
+    /// <summary>The home page's focus scope, or null while the page is not loaded; the sliding buttons join it.</summary>
+    public static FocusScope? FindHomeFocusScope() =>
+        GameObject.FindFirstObjectByType<GameplayPresenter>(includeInactive: true)?.GetComponent<FocusScope>();
 
     public void OpenInfo() => Game.Director?.GuiSwitcher?.OpenInfo();
 

@@ -1,9 +1,10 @@
+using OrrinRating;
 using Tarnwick.Engine.Objects;
-using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Navigation;
+using Tarnwick.Engine.Ui;
 using Tarnwick.UI;
 
-namespace OrrinRating;
+namespace Tarnwick.Scenes;
 
 /// <summary>
 /// Adds the rating prompt to a scene: the manager, configured from <see cref="RatingSettings.Current"/>

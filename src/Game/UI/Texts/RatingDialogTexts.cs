@@ -1,6 +1,4 @@
-using Tarnwick.UI;
-
-namespace OrrinRating;
+namespace Tarnwick.UI;
 
 /// <summary>
 /// The words of the rating dialog, a title, a body and the three choices, kept in the game's text table:

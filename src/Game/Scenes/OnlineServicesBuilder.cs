@@ -3,6 +3,9 @@ using HollinAnalytics;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
+using Tarnwick.UI;
+
+namespace Tarnwick.Scenes;
 
 /// <summary>
 /// Adds the online services to the gameplay scene: the analytics client with its device description,
@@ -37,8 +40,9 @@ public static class OnlineServicesBuilder
     /// <summary>The sliding icon button at the left edge.</summary>
     private static RetractableButtonTree BuildHouseAdButton()
     {
-        var tree = RetractableButtonTree.Build("HouseAdButton", isLeft: true, HouseAdButtonHeight);
+        var tree = RetractableButtonTree.Build("HouseAdButton", isLeft: true, HouseAdButtonHeight, GameplayPresenter.FindHomeFocusScope);
         var houseAdButton = tree.Root.AddComponent<HouseAdButton>();
+        houseAdButton.Words = static () => (Texts.HouseAdButtonTop, Texts.HouseAdButtonBottom, Texts.HouseAdButtonAd);
         tree.Button.OnClick.AddListener(houseAdButton.OpenHouseAd);
         return tree;
     }

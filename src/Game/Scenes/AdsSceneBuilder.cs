@@ -7,6 +7,8 @@ using Tarnwick.Strains;
 using Tarnwick.UI;
 using Tarnwick.Utils;
 
+namespace Tarnwick.Scenes;
+
 /// <summary>
 /// Adds the ads to a scene, configured from <see cref="AdsSettings.Current"/>: the facade (which keeps
 /// itself across scene loads) with the scene's sliding ad buttons, the rewarded-video controller and,
@@ -42,7 +44,7 @@ public static class AdsSceneBuilder
     /// <summary>The sliding free-stuff button at the right edge, a power chest on its panel.</summary>
     private static RetractableButton BuildFreeStuffButton()
     {
-        var tree = RetractableButtonTree.Build("FreeStuffButton", isLeft: false, FreeStuffButtonHeight);
+        var tree = RetractableButtonTree.Build("FreeStuffButton", isLeft: false, FreeStuffButtonHeight, GameplayPresenter.FindHomeFocusScope);
         tree.Icon.Sprite = Resources.Load<Sprite>(StrainThemes.ChestSpriteName);
         var button = tree.Root.AddComponent<FreeStuffButton>();
         tree.Button.OnClick.AddListener(button.PlayVideo);

@@ -1,7 +1,5 @@
 using Tarnwick.Engine.App;
 
-namespace Tarnwick.UI;
-
 /// <summary>The web pages the screens link to; the host sets them from its settings. Empty means no link is shown.</summary>
 public static class GameLinks
 {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Persistence;
@@ -9,6 +10,8 @@ namespace Tarnwick.Tools.HistoryProbe;
 internal sealed class ProbeLoop(ProbeOptions options)
 {
     private const float FrameSeconds = 1f / 60f;
+    private static readonly TimeSpan s_warmupLimit = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan s_takeBackPause = TimeSpan.FromMilliseconds(250);
     private static readonly Index2[] s_directions = [Index2.North, Index2.East, Index2.South, Index2.West];
 
     private int _movesAllowed;
@@ -56,17 +59,26 @@ internal sealed class ProbeLoop(ProbeOptions options)
 
     private static GameLogic Logic => Game.Director?.GameLogic ?? throw new InvalidOperationException("The gameplay scene did not start.");
 
-    // The board's warm-up plays unrecorded moves for half a second and takes them back a move pause after it
-    // ends; the probe waits for both, so that it starts (and reports) the game as it was saved.
+    // The board's warm-up plays unrecorded moves for half a second of real time and takes them back a real-time
+    // move pause after it ends; the probe waits for both by the clock, not by a count of frames, so that on a
+    // busy machine it still starts (and reports) the game as it was saved.
     private static void WaitForWarmup(Player player)
     {
+        var waited = Stopwatch.StartNew();
         var board = GameObject.FindFirstObjectByType<Board>();
-        for (var frame = 0; frame < 120 && (board is null || board.IsWarmingUp); frame++)
+        while ((board is null || board.IsWarmingUp) && waited.Elapsed < s_warmupLimit)
         {
             player.Step(FrameSeconds);
+            board ??= GameObject.FindFirstObjectByType<Board>();
+            Thread.Sleep(1);
         }
 
-        player.StepFrames(15, FrameSeconds);
+        var settling = Stopwatch.StartNew();
+        while (settling.Elapsed < s_takeBackPause)
+        {
+            player.Step(FrameSeconds);
+            Thread.Sleep(1);
+        }
     }
 
     private void CountRequestedMoves()

@@ -97,12 +97,22 @@ public sealed class GameLogic : IDisposable
 
     public void CancelUnrecordedState()
     {
+        if (IsClosed(nameof(CancelUnrecordedState)))
+        {
+            return;
+        }
+
         _game.CancelUnrecordedState();
         _hasUnrecordedRehearsal = false;
     }
 
     public bool TryUndo()
     {
+        if (IsClosed(nameof(TryUndo)))
+        {
+            return false;
+        }
+
         TakeBackRehearsal();
         return _game.TryUndo();
     }
@@ -122,6 +132,11 @@ public sealed class GameLogic : IDisposable
 
     public void RecordCurrentGameSnapshotToHistory()
     {
+        if (IsClosed(nameof(RecordCurrentGameSnapshotToHistory)))
+        {
+            return;
+        }
+
         TakeBackRehearsal();
         _game.Record();
     }
@@ -170,6 +185,17 @@ public sealed class GameLogic : IDisposable
 
         _history.DiscardAll();
         Dispose();
+    }
+
+    // A routine or a dialog that outlived its scene must not read or write a history that is closed.
+    private bool IsClosed(string operation)
+    {
+        if (_isDisposed)
+        {
+            Log.Warning($"{operation} arrived after the game was closed; it is ignored.");
+        }
+
+        return _isDisposed;
     }
 
     private static Game2048 NewOneTileGame()

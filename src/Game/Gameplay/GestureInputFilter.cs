@@ -19,7 +19,8 @@ public sealed class GestureInputFilter : IDisposable
 
     private readonly Action<Finger> _handleSwipe;
     private readonly Action<Finger> _handleTap;
-    private float _previousValidGestureTime;
+    // No gesture came before the first: one right at the start is as welcome as any.
+    private float _previousValidGestureTime = float.NegativeInfinity;
     private Vector2? _swipe;
     private Vector2? _tap;
     private bool _disposed;

@@ -13,16 +13,20 @@ public sealed class FirstScreenTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void A_first_launch_warms_up_the_era_completed_page_then_opens_the_tutorial_in_that_order()
+    public void A_first_launch_warms_up_the_era_completed_animation_hidden_then_opens_the_tutorial_in_that_order()
     {
         _world.Dispose();
         _world = new GameplayWorld(firstLaunch: true);
         GameplayWorld.AnswerConsentAndTutorial(_world.Prefs);
         _world.Prefs.DeleteKey(SpecialFirstScreens.RequiredFirstScreenKey);
-        _world.Boot(3);
-        Assert.Equal(PageNames.StrainCompleted, _world.ShownPage());
+        _world.Boot(0);
 
-        _world.StepFrames(40);
+        // The warm-up never shows its page over the board.
+        for (var frame = 0; frame < 40; frame++)
+        {
+            _world.Step();
+            Assert.DoesNotContain(PageNames.StrainCompleted, _world.ShownPages());
+        }
 
         Assert.Equal(PageNames.Tutorial, _world.ShownPage());
         var lines = _world.Log.Messages(LogLevel.Info).ToList();
@@ -44,10 +48,13 @@ public sealed class FirstScreenTests : IDisposable
         var size = camera.OrthographicSize;
         var position = camera.Transform.Position;
 
-        _world.StepFrames(45);
+        // Not even for a frame: the warm-up runs to its end within one call.
+        for (var frame = 0; frame < 45; frame++)
+        {
+            _world.Step();
+            Assert.Equal((size, position), (camera.OrthographicSize, camera.Transform.Position));
+        }
 
-        Assert.Equal(size, camera.OrthographicSize);
-        Assert.Equal(position, camera.Transform.Position);
         Assert.Null(GameObject.FindFirstObjectByType<StrainCompletedAnimator2>(includeInactive: true)!.Animation);
     }
 

@@ -21,7 +21,6 @@ public sealed class GuiSwitcher : Behaviour
     public const float WarmupSeconds = 0.5f;
     public const float WarmupDurationMultiplier = 0.1f;
 
-    private static readonly WaitForSecondsRealtime s_warmupWait = new(WarmupSeconds);
     private static Action? s_playClickSound;
 
     private PageSwapper? _pageSwapper;
@@ -120,9 +119,13 @@ public sealed class GuiSwitcher : Behaviour
 
         if (KivoWarmup.PullDoesLevelCompletedNeedWarmup())
         {
+            // Hidden and at once: the page is never shown and never takes a key, and the first screen does not wait.
             Log.Info("Initiating strain completed animation warm-up.");
-            OpenStrainCompleted(null);
-            yield return s_warmupWait;
+            _pageSwapper.Preload(_strainCompleted)
+                .Then(() => (GameObject.FindFirstObjectByType<StrainCompletedAnimator2>(includeInactive: true)
+                        ?? throw new InvalidOperationException("No strain-completed animator is loaded."))
+                    .PrewarmAtOnce(WarmupDurationMultiplier))
+                .CatchToLog("Prewarm() produced exception.");
         }
 
         Log.Info("Determining and opening first screen.");

@@ -71,6 +71,20 @@ public sealed class PageSwapper
         return _queue.Then(() => Show(sceneName, opening));
     }
 
+    /// <summary>
+    /// Loads the page without showing it, so that its first opening costs nothing: the copy stays hidden until
+    /// the page is opened.
+    /// </summary>
+    public IPromise Preload(string sceneName) =>
+        LoadOnce(sceneName).Then(() =>
+        {
+            var page = _pages[sceneName];
+            if (page != _currentPage)
+            {
+                Close(page);
+            }
+        });
+
     // Two openings of a page that is still loading wait for the same load, so the page is copied once.
     private IPromise LoadOnce(string sceneName)
     {

@@ -10,7 +10,8 @@ namespace Tarnwick.UI;
 /// <summary>
 /// The era-completed sequence: the camera zooms in and drifts towards the goal tile while a curtain fades
 /// in over the board, then the page's GUI fades in. Played once per page copy; the GUI switcher also plays
-/// it at a tenth of its length to warm the tweens up, and then rewinds it to the very start.
+/// it at a tenth of its length to warm the tweens up, and then rewinds it to the very start
+/// (<see cref="PrewarmAtOnce"/> does both within one call, so no frame shows it).
 /// </summary>
 public sealed class StrainCompletedAnimator2 : Behaviour
 {
@@ -84,6 +85,16 @@ public sealed class StrainCompletedAnimator2 : Behaviour
                 sequence.Kill();
             })
             .OnKill(() => _animation = null);
+    }
+
+    /// <summary>
+    /// The warm-up played to its end and rewound within this call: every tween of the sequence is made and run
+    /// once, and the camera, the curtain and the GUI are back where they were before any frame is drawn.
+    /// </summary>
+    public void PrewarmAtOnce(float durationMultiplier)
+    {
+        Prewarm(durationMultiplier);
+        _animation?.Complete();
     }
 
     // The sequence targets this animator, so the engine stops it with the page; the curtain lives outside the page.

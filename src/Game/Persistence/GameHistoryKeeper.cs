@@ -92,9 +92,11 @@ public sealed class GameHistoryKeeper : IDisposable
             return null;
         }
 
+        Span<byte> newest = stackalloc byte[GameHistoryRepository.RecordSize];
+        History.ReadRecord(History.RecordCount - 1, newest);
         History.Pop(out _, out _, out _);
         var previous = LoadCurrentState();
-        StorePosition();
+        StorePosition(HistoryPosition.Hash(newest));
         return previous;
     }
 
@@ -168,9 +170,11 @@ public sealed class GameHistoryKeeper : IDisposable
     }
 
     /// <summary>Puts the history's position beside the preference values and saves them.</summary>
-    public void StorePosition()
+    public void StorePosition() => StorePosition(steppedBackFrom: 0);
+
+    private void StorePosition(ulong steppedBackFrom)
     {
-        HistoryPosition.Of(History, _newestOfEmpty, StrainProgress.CurrentStrain.FromOne).Store();
+        HistoryPosition.Of(History, _newestOfEmpty, StrainProgress.CurrentStrain.FromOne, steppedBackFrom).Store();
         PlayerPrefs.Save();
     }
 }

@@ -6,13 +6,13 @@ namespace Tarnwick.Persistence;
 
 /// <summary>
 /// The place in the history that the stored preferences belong to, kept beside them under
-/// <see cref="Key"/>: the number of records, the newest record itself, a hash of the one before it and the
-/// era of the game. The preferences and the history are two files written one after the other, so a kill
+/// <see cref="Key"/>: the number of records, the newest record itself, a hash of the one before it, the
+/// era of the game and, when the last change was a step back, a hash of the record it took off. The preferences and the history are two files written one after the other, so a kill
 /// can leave either one step ahead; at the next start <see cref="HistoryReconciler"/> compares this
 /// position with the history and brings the history back in line with the preferences.
 /// Earlier builds do not know the key and leave it alone.
 /// </summary>
-internal sealed record HistoryPosition(long Count, byte[] Newest, ulong PreviousHash, int Strain)
+internal sealed record HistoryPosition(long Count, byte[] Newest, ulong PreviousHash, int Strain, ulong SteppedBackFrom = 0)
 {
     public const string Key = "History Position";
 
@@ -20,7 +20,7 @@ internal sealed record HistoryPosition(long Count, byte[] Newest, ulong Previous
     private const char Separator = ';';
 
     /// <summary>The position of <paramref name="history"/> now; <paramref name="newestOfEmpty"/> stands for the newest record of an empty one.</summary>
-    public static HistoryPosition Of(GameHistoryRepository history, byte[] newestOfEmpty, int strain)
+    public static HistoryPosition Of(GameHistoryRepository history, byte[] newestOfEmpty, int strain, ulong steppedBackFrom = 0)
     {
         var count = history.RecordCount;
         var newest = newestOfEmpty;
@@ -38,7 +38,7 @@ internal sealed record HistoryPosition(long Count, byte[] Newest, ulong Previous
             previousHash = Hash(previous);
         }
 
-        return new HistoryPosition(count, newest, previousHash, strain);
+        return new HistoryPosition(count, newest, previousHash, strain, steppedBackFrom);
     }
 
     /// <summary>The stored position; null when none is stored (a first start, or preferences of an earlier build) or it is damaged.</summary>
@@ -80,12 +80,15 @@ internal sealed record HistoryPosition(long Count, byte[] Newest, ulong Previous
         Count.ToString(CultureInfo.InvariantCulture),
         Convert.ToHexString(Newest),
         PreviousHash.ToString("X16", CultureInfo.InvariantCulture),
-        Strain.ToString(CultureInfo.InvariantCulture));
+        Strain.ToString(CultureInfo.InvariantCulture),
+        SteppedBackFrom.ToString("X16", CultureInfo.InvariantCulture));
 
     internal static HistoryPosition? Parse(string text)
     {
         var parts = text.Split(Separator);
-        if (parts.Length != 5 || parts[0] != Version
+        var steppedBackFrom = 0UL;
+        if (parts.Length is not (5 or 6) || parts[0] != Version
+            || (parts.Length == 6 && !ulong.TryParse(parts[5], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out steppedBackFrom))
             || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var count)
             || !ulong.TryParse(parts[3], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var previousHash)
             || !int.TryParse(parts[4], NumberStyles.None, CultureInfo.InvariantCulture, out var strain))
@@ -109,6 +112,6 @@ internal sealed record HistoryPosition(long Count, byte[] Newest, ulong Previous
             return null;
         }
 
-        return new HistoryPosition(count, newest, previousHash, strain);
+        return new HistoryPosition(count, newest, previousHash, strain, steppedBackFrom);
     }
 }

@@ -11,7 +11,13 @@ internal enum Reconciliation
     /// <summary>History and preferences agree.</summary>
     InLine,
 
-    /// <summary>The history held one step more than the preferences: the step is dropped with what it earned.</summary>
+    /// <summary>The preferences saw a step back (with the Undo power it spent) that the history did not make yet: it is made.</summary>
+    CompletedStepBack,
+
+    /// <summary>The history held one step more than the preferences, which earned nothing outside its record: it is kept.</summary>
+    KeptStepAhead,
+
+    /// <summary>The history held one step more than the preferences, which may have earned an Undo power: the step is dropped with it.</summary>
     DroppedStepAhead,
 
     /// <summary>The newest record differed from the one the preferences belong to (a gift stored in it, or an undo followed by a move): it is put back.</summary>
@@ -38,8 +44,9 @@ internal enum Reconciliation
 /// saves the preferences with their <see cref="HistoryPosition"/>, or, whatever the order, the two files are at
 /// most one step apart after a kill. The preferences (the Undo count, the daily power's time, the high score,
 /// the achieved tile, the eras) are the ones that cannot be told from the history, so the history follows them:
-/// a step they do not know is dropped with what it earned, and a step back they do not know is put back,
-/// with the power it spent. So a kill loses at most the last step and never hands out or gives back a power.
+/// a step they do not know is kept when its record holds all it earned and dropped with what it earned when it
+/// may have collected an Undo power, and a step back they do not know is put back, with the power it spent.
+/// So a kill loses at most the last step and never hands out or gives back a power.
 /// </summary>
 internal static class HistoryReconciler
 {
@@ -98,6 +105,19 @@ internal static class HistoryReconciler
 
         if (count == stored + 1 && newestIsStored)
         {
+            history.ReadRecord(stored, record);
+            if (position.SteppedBackFrom != 0 && HistoryPosition.Hash(record) == position.SteppedBackFrom)
+            {
+                // The preferences saw a step back that the history has not made yet: it is made now.
+                history.TruncateTo(stored);
+                return Reconciliation.CompletedStepBack;
+            }
+
+            if (!MayHaveCollectedUndo(position.Newest, record))
+            {
+                return Reconciliation.KeptStepAhead;
+            }
+
             history.TruncateTo(stored);
             return Reconciliation.DroppedStepAhead;
         }
@@ -129,6 +149,37 @@ internal static class HistoryReconciler
         }
 
         return Reconciliation.TookHistoryAsItIs;
+    }
+
+    // The Undo count is the one thing a step earns outside its record (the other powers and the score are in it;
+    // the high score and the achieved tile follow from it): a step after which the board holds fewer Undo chests
+    // collected one, and one that kept their number may have collected one while its new tile brought another.
+    private static bool MayHaveCollectedUndo(ReadOnlySpan<byte> before, ReadOnlySpan<byte> after)
+    {
+        var (chestsBefore, _) = CountUndoChests(before);
+        var (chestsAfter, onNewTileLevels) = CountUndoChests(after);
+        return chestsAfter < chestsBefore || (chestsAfter == chestsBefore && onNewTileLevels > 0);
+    }
+
+    private static (int Chests, int OnNewTileLevels) CountUndoChests(ReadOnlySpan<byte> record)
+    {
+        const byte undoChest = 1;
+        const byte highestNewTileLevel = 2;
+        var chests = 0;
+        var onNewTileLevels = 0;
+        for (var i = 0; i < HistoryRecords.CellBytes; i += 2)
+        {
+            if (record[i + 1] == undoChest)
+            {
+                chests++;
+                if (record[i] <= highestNewTileLevel)
+                {
+                    onNewTileLevels++;
+                }
+            }
+        }
+
+        return (chests, onNewTileLevels);
     }
 
     // The records before the newest are the ones the preferences knew: the one just before it is checked by its hash.

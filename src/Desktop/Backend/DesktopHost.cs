@@ -50,7 +50,6 @@ internal sealed class DesktopHost : IDisposable
         _frames = frames;
         _probe = probe;
         StrainProgress.CurrentStrainChanged += OnStrainChanged;
-        StrainArt.PrepareRequested += OnPrepareRequested;
     }
 
     /// <summary>Runs frames until asked to stop, then shuts the game down. Returns the process exit code.</summary>
@@ -101,7 +100,6 @@ internal sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         StrainProgress.CurrentStrainChanged -= OnStrainChanged;
-        StrainArt.PrepareRequested -= OnPrepareRequested;
         _services.Platform.ImageDecoder = null;
         _services.Platform.Pictures = null;
         _services.Platform.AudioBackend = null;
@@ -114,7 +112,6 @@ internal sealed class DesktopHost : IDisposable
 
     private void OnStrainChanged(Level strain) => _art.Play(strain.FromOne);
 
-    private void OnPrepareRequested(Level strain) => _art.PaintAhead(strain.FromOne);
 
     private string? StopReason(double time)
     {

@@ -3,17 +3,17 @@ using Tarnwick.TestAds;
 
 namespace Tarnwick.Desktop.Configuration;
 
-/// <summary>Hands the ads and rating-prompt settings of <c>Services</c> to the game before it boots.</summary>
+/// <summary>The ads and rating-prompt settings of <c>Services</c>, in the shapes the game's options take.</summary>
 internal static class MonetizationWiring
 {
-    public static void Apply(GameSettings settings)
+    public static AdsSettings Ads(GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var services = settings.Services;
 
         // A profile run plays moves from its first frame; the splash would swallow them and the ads would blur its figures.
         var mode = services.Ads == AdsChoice.Off || settings.Profile ? AdsMode.Off : AdsMode.Test;
-        AdsSettings.Configure(new AdsSettings
+        return new AdsSettings
         {
             Mode = mode,
             BannerAdUnitId = services.AdUnitIds.Banner,
@@ -27,12 +27,16 @@ internal static class MonetizationWiring
                 FailLoads = services.TestAds.FailLoads,
                 VideoSeconds = (float)services.TestAds.VideoSeconds,
             },
-        });
+        };
+    }
 
-        RatingSettings.Configure(new RatingSettings
+    public static RatingSettings Rating(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return new RatingSettings
         {
-            Configuration = services.Rating,
-            StorePageUrl = services.StorePageUrl,
-        });
+            Configuration = settings.Services.Rating,
+            StorePageUrl = settings.Services.StorePageUrl,
+        };
     }
 }

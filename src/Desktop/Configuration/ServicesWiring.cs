@@ -4,7 +4,7 @@ using Tarnwick.Engine.Net;
 
 namespace Tarnwick.Desktop.Configuration;
 
-/// <summary>Hands the <c>Services</c> settings to the engine and the game before the game boots.</summary>
+/// <summary>Hands the <c>Services</c> settings' time-out to the engine before the game boots, and their endpoints to the game's options.</summary>
 internal static class ServicesWiring
 {
     /// <summary>The longest time-out taken from the settings: one hour.</summary>
@@ -14,7 +14,12 @@ internal static class ServicesWiring
     {
         ArgumentNullException.ThrowIfNull(services);
         Http.UseTimeout(TimeSpan.FromSeconds(HttpTimeoutSeconds(services.HttpTimeoutSeconds)));
-        ServiceEndpoints.Configure(new ServiceEndpoints(services.AnalyticsBaseUrl, services.AnalyticsAppKey, services.HouseAdsBaseUrl));
+    }
+
+    public static ServiceEndpoints Endpoints(ServiceSettings services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        return new ServiceEndpoints(services.AnalyticsBaseUrl, services.AnalyticsAppKey, services.HouseAdsBaseUrl);
     }
 
     private static double HttpTimeoutSeconds(double seconds)

@@ -1,7 +1,9 @@
+using OrrinRating;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Scenes;
 using Tarnwick.Strains;
+using Tarnwick.UI;
 
 namespace Tarnwick;
 
@@ -13,9 +15,15 @@ public static class TarnwickGame
 
     private static bool s_booted;
 
+    /// <summary>The host's decisions for this run, as <see cref="Boot(Player, GameOptions, IGameHost)"/> was given them.</summary>
+    public static GameOptions Options { get; private set; } = GameOptions.Unconfigured;
+
+    /// <summary>The program running the game; a headless one until a host boots the game.</summary>
+    public static IGameHost Host { get; private set; } = HeadlessGameHost.Instance;
+
     /// <summary>
     /// The one-based strain (era) the player is in, as the stored progress and the saved game say before
-    /// <see cref="Boot"/> has read them; hosts ask for it to prepare that strain's pictures first. Changes are announced by
+    /// <see cref="Boot(Player)"/> has read them; hosts ask for it to prepare that strain's pictures first. Changes are announced by
     /// <see cref="StrainProgress.CurrentStrainChanged"/>.
     /// </summary>
     public static int StrainInPlay => s_booted ? StrainProgress.CurrentStrain.FromOne : SavedGameStrain.StrainInPlayBeforeBoot();
@@ -23,7 +31,7 @@ public static class TarnwickGame
     /// <summary>
     /// Settles the first screens for a run that no one answers (a profile run in a throwaway folder): the
     /// consent is recorded with the age confirmed and analytics and targeted ads off, and the first screen
-    /// is the normal one, so the game opens on its board. Call before <see cref="Boot"/>; it writes the
+    /// is the normal one, so the game opens on its board. Call before <see cref="Boot(Player)"/>; it writes the
     /// current preferences.
     /// </summary>
     public static void SettleFirstScreensForUnattendedRun()
@@ -38,12 +46,49 @@ public static class TarnwickGame
         PlayerPrefs.Save();
     }
 
-    /// <summary>Registers the game's scenes with <paramref name="player"/>, runs the start-up hooks and loads the first scene.</summary>
+    /// <summary>
+    /// Takes the host's <paramref name="options"/> for this run and the <paramref name="host"/> itself, then boots
+    /// the game on <paramref name="player"/> (see <see cref="Boot(Player)"/>).
+    /// </summary>
+    public static void Boot(Player player, GameOptions options, IGameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(host);
+        player.MakeCurrent();
+        Options = options;
+        Host = host;
+        Apply(options);
+        if (options.Unattended)
+        {
+            SettleFirstScreensForUnattendedRun();
+        }
+
+        Boot(player);
+    }
+
+    /// <summary>
+    /// Registers the game's scenes with <paramref name="player"/>, runs the start-up hooks and loads the first
+    /// scene. Without options, the run keeps what the game's settings hold already (tests and tools set them).
+    /// </summary>
     public static void Boot(Player player)
     {
         ArgumentNullException.ThrowIfNull(player);
         GameScenes.RegisterAll();
         s_booted = true;
         player.Start(FirstScene, typeof(Game).Assembly);
+    }
+
+    // The settings' own homes read them for the rest of the run.
+    internal static void Apply(GameOptions options)
+    {
+        AdsSettings.Configure(options.Ads);
+        RatingSettings.Configure(options.Rating);
+        ServiceEndpoints.Configure(options.Services);
+        Texts.Configure(options.Language);
+        LanguagePrefs.IsForcedByHost = !string.IsNullOrWhiteSpace(options.Language);
+        GameLinks.Configure(options.PrivacyPolicyUrl, options.TermsUrl);
+        GPGSIds.leaderboard_highscore = options.LeaderboardId;
+        SecurePlayerPrefs.Configure(options.PreferencesPassword);
     }
 }

@@ -14,7 +14,7 @@ public sealed class MonetizationWiringTests : IDisposable
     [Fact]
     public void TheAdsAndRatingSettingsReachTheGame()
     {
-        MonetizationWiring.Apply(new GameSettings
+        var options = GameOptionsWiring.From(new GameSettings
         {
             Services = new ServiceSettings
             {
@@ -26,15 +26,15 @@ public sealed class MonetizationWiringTests : IDisposable
             },
         });
 
-        var ads = AdsSettings.Current;
+        var ads = options.Ads;
         Assert.Equal(AdsMode.Test, ads.Mode);
         Assert.Equal(("b", "i", "r", "e"), (ads.BannerAdUnitId, ads.InterstitialAdUnitId, ads.RewardedAdUnitId, ads.EntryAdUnitId));
         Assert.Equal(["desk-1", "desk-2"], ads.TestDeviceIds);
         Assert.Equal((0.25f, true, 3f), (ads.TestAds.LoadDelaySeconds, ads.TestAds.FailLoads, ads.TestAds.VideoSeconds));
         Assert.Equal(
             new RatingManager.Configuration { DaysBefore = 1.5f, GameLaunchesBefore = 2, CustomEventsBefore = 3, DaysBetween = 4f, CustomEventsBetween = 5f, ShowAfterEachEvent = true },
-            RatingSettings.Current.Configuration);
-        Assert.Equal("market://details?id=x", RatingSettings.Current.StorePageUrl);
+            options.Rating.Configuration);
+        Assert.Equal("market://details?id=x", options.Rating.StorePageUrl);
     }
 
     [Theory]
@@ -43,8 +43,8 @@ public sealed class MonetizationWiringTests : IDisposable
     [InlineData(AdsChoice.Test, true, AdsMode.Off)] // a profile run plays from its first frame, without ads
     public void AdsAreOffWhenSwitchedOffOrForAProfileRun(string choice, bool profile, AdsMode mode)
     {
-        MonetizationWiring.Apply(new GameSettings { Profile = profile, Services = new ServiceSettings { Ads = choice } });
+        var ads = MonetizationWiring.Ads(new GameSettings { Profile = profile, Services = new ServiceSettings { Ads = choice } });
 
-        Assert.Equal(mode, AdsSettings.Current.Mode);
+        Assert.Equal(mode, ads.Mode);
     }
 }

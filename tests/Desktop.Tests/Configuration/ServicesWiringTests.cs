@@ -14,15 +14,16 @@ public sealed class ServicesWiringTests : IDisposable
     [Fact]
     public void The_services_settings_reach_the_game_and_the_http_client()
     {
-        ServicesWiring.Apply(new ServiceSettings
+        var services = new ServiceSettings
         {
             AnalyticsBaseUrl = "https://stats.example.org",
             AnalyticsAppKey = "key-1",
             HouseAdsBaseUrl = "https://promo.example.org",
             HttpTimeoutSeconds = 2.5,
-        });
+        };
+        ServicesWiring.Apply(services);
 
-        Assert.Equal(new ServiceEndpoints("https://stats.example.org", "key-1", "https://promo.example.org"), ServiceEndpoints.Current);
+        Assert.Equal(new ServiceEndpoints("https://stats.example.org", "key-1", "https://promo.example.org"), ServicesWiring.Endpoints(services));
         Assert.Equal(TimeSpan.FromSeconds(2.5), Assert.IsType<SimpleHttpClient>(Http.Client).Timeout);
     }
 

@@ -94,13 +94,10 @@ internal static class DesktopStartup
         phases.Done("sound started");
 
         // A profile run in its throwaway folder plays the board at once instead of waiting at the consent screen.
-        if (services.Settings.Profile && DataFolderChoice.IsProfileThrowaway(DataFolder.Current))
-        {
-            TarnwickGame.SettleFirstScreensForUnattendedRun();
-        }
+        var unattended = services.Settings.Profile && DataFolderChoice.IsProfileThrowaway(DataFolder.Current);
 
         // Every sprite is registered already, so the game boots while the workers still paint its pictures.
-        Boot(player, services.Settings);
+        Boot(player, services.Settings, new DesktopGameHost(art), unattended);
         phases.Done("game booted");
         art.CompleteEraInPlay(s_artLimit);
         phases.Done("start-up pictures uploaded");
@@ -129,11 +126,11 @@ internal static class DesktopStartup
     }
 
     // A failure is logged and the window still runs, so it can be closed and saved normally.
-    private static void Boot(Player player, GameSettings settings)
+    private static void Boot(Player player, GameSettings settings, IGameHost host, bool unattended)
     {
         try
         {
-            GameBoot.Boot(player, settings);
+            GameBoot.Boot(player, settings, host, unattended);
         }
         catch (Exception exception)
         {

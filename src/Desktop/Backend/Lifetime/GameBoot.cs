@@ -7,7 +7,8 @@ namespace Tarnwick.Desktop.Backend.Lifetime;
 /// <summary>Starts the game on the player, or the backend's demo scene when asked for ("--demo").</summary>
 internal static class GameBoot
 {
-    public static void Boot(Player player, GameSettings settings)
+    /// <param name="unattended">Whether no one answers this run's first screens (a profile run in its throwaway folder).</param>
+    public static void Boot(Player player, GameSettings settings, IGameHost host, bool unattended)
     {
         if (settings.Demo)
         {
@@ -16,8 +17,7 @@ internal static class GameBoot
         else
         {
             ServicesWiring.Apply(settings.Services);
-            MonetizationWiring.Apply(settings);
-            TarnwickGame.Boot(player);
+            TarnwickGame.Boot(player, GameOptionsWiring.From(settings, unattended), host);
         }
     }
 }

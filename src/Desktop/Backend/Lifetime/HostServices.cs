@@ -9,7 +9,7 @@ namespace Tarnwick.Desktop.Backend.Lifetime;
 /// <summary>
 /// Everything the program sets up before the window: the log (console, then the file in the data
 /// folder), the settings, the data folder, the engine platform with the preferences store and the
-/// application shell, the language, the preferences password and the shutdown signals.
+/// application shell and the shutdown signals. What the game itself is told comes with its options at boot.
 /// </summary>
 internal sealed class HostServices : IDisposable
 {
@@ -58,11 +58,6 @@ internal sealed class HostServices : IDisposable
             Preferences = new JsonFilePreferencesStore(DataFolder.Current, BackgroundFileWriter.Shared),
             Shell = new DesktopApplicationShell(AppIdentity.Id, AppIdentity.Version),
         };
-        Texts.Configure(settings.Language);
-        Tarnwick.UI.LanguagePrefs.IsForcedByHost = !string.IsNullOrWhiteSpace(settings.Language);
-        GameLinks.Configure(settings.Services.PrivacyPolicyUrl, settings.Services.TermsUrl);
-        GPGSIds.leaderboard_highscore = settings.Services.LeaderboardId;
-        SecurePlayerPrefs.Configure(settings.EncryptionPassword);
         return new HostServices(settings, platform, notice, fileLog, signals);
     }
 

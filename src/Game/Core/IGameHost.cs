@@ -1,0 +1,22 @@
+namespace Tarnwick;
+
+/// <summary>What the game asks of the program that runs it, beyond the engine's platform services.</summary>
+public interface IGameHost
+{
+    /// <summary>Have <paramref name="strain"/>'s pictures ready soon, for a page that may switch to it; returns at once.</summary>
+    void PrepareStrainArt(Level strain);
+}
+
+/// <summary>A host that paints nothing ahead: tests, tools and benchmarks.</summary>
+public sealed class HeadlessGameHost : IGameHost
+{
+    public static readonly HeadlessGameHost Instance = new();
+
+    private HeadlessGameHost()
+    {
+    }
+
+    public void PrepareStrainArt(Level strain)
+    {
+    }
+}

@@ -1,0 +1,73 @@
+using OrrinRating;
+using Tarnwick.UI;
+
+namespace Tarnwick.GameTests.Core;
+
+/// <summary>A host boots the game with one options record and itself: every option reaches the part that reads it.</summary>
+public sealed class BootTests
+{
+    [Fact]
+    public void The_options_reach_the_game_and_the_game_asks_its_host_for_pictures()
+    {
+        using var world = new GameplayWorld();
+        var host = new RecordingHost();
+        var options = new GameOptions
+        {
+            Ads = new AdsSettings { Mode = AdsMode.Off, BannerAdUnitId = "banner-1" },
+            Rating = new RatingSettings { StorePageUrl = "market://details?id=t" },
+            Services = new ServiceEndpoints("https://stats.invalid", "key-1", ""),
+            PrivacyPolicyUrl = "https://policies.invalid/privacy",
+            TermsUrl = "https://policies.invalid/terms",
+            LeaderboardId = "board-1",
+            Language = "de",
+            PreferencesPassword = "secret-1",
+        };
+        try
+        {
+            TarnwickGame.Boot(world.Player, options, host);
+            world.StepFrames(2);
+            StrainArt.Prepare(Level.OneBased(2));
+
+            Assert.Same(options, TarnwickGame.Options);
+            Assert.Equal(("banner-1", AdsMode.Off), (AdsSettings.Current.BannerAdUnitId, AdsSettings.Current.Mode));
+            Assert.Equal("market://details?id=t", RatingSettings.Current.StorePageUrl);
+            Assert.Equal(options.Services, ServiceEndpoints.Current);
+            Assert.Equal(("https://policies.invalid/privacy", "https://policies.invalid/terms"), (GameLinks.PrivacyPolicyUrl, GameLinks.TermsUrl));
+            Assert.Equal("board-1", GPGSIds.leaderboard_highscore);
+            Assert.Equal(Texts.LANGS.DE, Texts.lang);
+            Assert.True(LanguagePrefs.IsForcedByHost);
+            Assert.Equal([2], host.Prepared);
+        }
+        finally
+        {
+            TarnwickGame.Apply(GameOptions.Unconfigured);
+            Texts.Configure("en");
+        }
+    }
+
+    [Fact]
+    public void An_unattended_run_opens_on_the_board_with_consent_for_age_only()
+    {
+        using var world = new GameplayWorld(firstLaunch: true);
+        try
+        {
+            TarnwickGame.Boot(world.Player, GameOptions.Unconfigured with { Unattended = true }, HeadlessGameHost.Instance);
+            world.StepFrames(3);
+
+            Assert.NotNull(world.Session.GameLogic);
+            var consent = ConsentData.GetConsentData();
+            Assert.Equal((true, false, false), (consent.isAgeVerified, consent.areAnalyticsEnabled, consent.areTargetedAdsEnabled));
+        }
+        finally
+        {
+            TarnwickGame.Apply(GameOptions.Unconfigured);
+        }
+    }
+
+    private sealed class RecordingHost : IGameHost
+    {
+        public List<int> Prepared { get; } = [];
+
+        public void PrepareStrainArt(Level strain) => Prepared.Add(strain.FromOne);
+    }
+}

@@ -31,8 +31,9 @@ dotnet build src/Desktop -c Release -v quiet -nologo >/dev/null
 dotnet build bench/BareWindow -c Release -v quiet -nologo >/dev/null
 published="$(mktemp -d -t tarnwick-published-XXXXXX)"
 dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -v quiet -nologo -o "$published" >/dev/null
-game=(dotnet src/Desktop/bin/Release/net10.0/Tarnwick.Desktop.dll)
-published_game=("$published/Tarnwick.Desktop")
+# The phone-shaped window, as large as the bare window, rather than one shaped like the display.
+game=(dotnet src/Desktop/bin/Release/net10.0/Tarnwick.Desktop.dll --window 540x960)
+published_game=("$published/Tarnwick.Desktop" --window 540x960)
 bare=(dotnet bench/BareWindow/bin/Release/net10.0/Tarnwick.BareWindow.dll)
 
 exec 3< <(Xvfb -displayfd 1 -screen 0 1024x1280x24 -nolisten tcp 2>/dev/null & echo "pid $!")

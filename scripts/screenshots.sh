@@ -3,6 +3,7 @@
 # alone: one board per era, then a tour of every screen (the consent screen of a fresh install, the
 # tutorial, home and every page it leads to, and the era-completed page). Writes docs/screenshots/*.png.
 # The shots show the game's own screens, so the test ads (banner, start splash) are switched off for them.
+# They show the phone-shaped window (540 × 960), and one board on a landscape window (1600 × 900).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh xvfb xauth xdotool x11-apps imagemagick
@@ -11,7 +12,7 @@ game="src/Desktop/bin/Release/net10.0/Tarnwick.Desktop.dll"
 shots="docs/screenshots"
 mkdir -p "$shots"
 
-exec 3< <(Xvfb -displayfd 1 -screen 0 1024x1280x24 -nolisten tcp 2>/dev/null & echo "pid $!")
+exec 3< <(Xvfb -displayfd 1 -screen 0 1920x1280x24 -nolisten tcp 2>/dev/null & echo "pid $!")
 read -r _ xvfb_pid <&3
 read -r display_number <&3
 export DISPLAY=":$display_number"
@@ -19,11 +20,12 @@ trap 'kill "$xvfb_pid" 2>/dev/null || true' EXIT
 
 data="" pid="" window=""
 
-# start DATA: runs the game on the data folder DATA and waits for its window.
+# start DATA [WIDTHxHEIGHT]: runs the game on the data folder DATA in a window of that size (540x960 by
+# default) and waits for its window.
 start() {
   data="$1"
   mkdir -p "$data"
-  dotnet "$game" --data-dir "$data" --language en --Services:Ads off > "$data/console.txt" 2>&1 &
+  dotnet "$game" --data-dir "$data" --language en --Services:Ads off --window "${2:-540x960}" > "$data/console.txt" 2>&1 &
   pid=$!
   window=""
   for _ in $(seq 1 100); do
@@ -74,6 +76,15 @@ for era in 1 2 3; do
   shot "era$era" 2.8
   stop
 done
+
+# The home page on a landscape window: the board takes the height, score, powers and menu stand beside it.
+data="$(mktemp -d -t tarnwick-screenshot-XXXXXX)"
+printf '{ "Current Strain": 2, "Reached Strain": 2, "RequiredFirstScreen": 2 }\n' > "$data/prefs.json"
+start "$data" 1600x900
+consent
+press Up Right Down Left Up Right Down Left Up Right Up Right Down Left
+shot home-landscape 2.8
+stop
 
 # The tour, from a fresh install.
 start "$(mktemp -d -t tarnwick-screenshot-XXXXXX)"

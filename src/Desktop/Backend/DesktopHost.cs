@@ -87,6 +87,7 @@ internal sealed class DesktopHost : IDisposable
         finally
         {
             _frames.Player.Shutdown();
+            WindowStateFile.Save(DataFolder.Current, _window.State);
 
             // Saves are written on the writer's thread; the process must not end before they reach the disk.
             BackgroundFileWriter.Shared.WaitUntilWritten();

@@ -29,6 +29,12 @@ public sealed record GameSettings
 
     /// <summary>Runs the backend's own small test scene instead of the game.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>The size the window opens at; none opens it as it was left (or, the first time, shaped like the monitor).</summary>
+    public WindowSize? Window { get; init; }
+
+    /// <summary>Opens the window full screen, whatever it was left as.</summary>
+    public bool FullScreen { get; init; }
 }
 
 /// <summary>Where the online services live. An empty base URL or id keeps that service quiet.</summary>

@@ -55,6 +55,8 @@ public static class GameSettingsLoader
         Profile = Value(c, nameof(GameSettings.Profile), false),
         ProfileSeconds = PositiveSeconds(c, nameof(GameSettings.ProfileSeconds), GameSettings.DefaultProfileSeconds),
         Demo = Value(c, nameof(GameSettings.Demo), false),
+        Window = WindowSizeOf(c, nameof(GameSettings.Window)),
+        FullScreen = Value(c, nameof(GameSettings.FullScreen), false),
         Services = new ServiceSettings
         {
             AnalyticsBaseUrl = WebAddress(c, "Services:AnalyticsBaseUrl", isBase: true),
@@ -159,6 +161,23 @@ public static class GameSettingsLoader
 
         Log.Warning($"The setting {key} must be a positive number of seconds, not {seconds.ToString(CultureInfo.InvariantCulture)}; {Describe(fallback)} is used.");
         return fallback;
+    }
+
+    private static WindowSize? WindowSizeOf(IConfiguration c, string key)
+    {
+        var text = Text(c, key);
+        if (text.Length == 0)
+        {
+            return null;
+        }
+
+        if (WindowSize.TryParse(text, out var size))
+        {
+            return size;
+        }
+
+        Log.Warning($"The setting {key} must be a size such as 1280x720 (at least {WindowSize.MinimumWidth}x{WindowSize.MinimumHeight}), not '{text}'; the window opens as it was left.");
+        return null;
     }
 
     private static string Language(IConfiguration c, string key)

@@ -77,6 +77,40 @@ public sealed class GameSettingsLoaderTests : IDisposable
         Assert.Equal(demo, settings.Demo);
     }
 
+    [Theory]
+    [InlineData(new[] { "--window", "1280x720" }, "1280x720", false)]
+    [InlineData(new[] { "--window=800x600", "--fullscreen" }, "800x600", true)]
+    [InlineData(new[] { "--fullscreen", "false" }, null, false)]
+    [InlineData(new[] { "--Window", "1024x768", "--FullScreen=true" }, "1024x768", true)]
+    [InlineData(new string[0], null, false)]
+    public void TheWindowOptionsSetTheWindowSettings(string[] args, string? size, bool fullScreen)
+    {
+        var settings = Load(args);
+
+        Assert.Equal(size, settings.Window?.ToString());
+        Assert.Equal(fullScreen, settings.FullScreen);
+    }
+
+    [Fact]
+    public void TheWindowSettingsComeFromTheFileToo()
+    {
+        WriteFile("""{ "Window": "1600x900", "FullScreen": true }""");
+
+        var settings = Load();
+
+        Assert.Equal(new WindowSize(1600, 900), settings.Window);
+        Assert.True(settings.FullScreen);
+    }
+
+    [Fact]
+    public void AnUnusableWindowSizeIsLoggedAndTheWindowOpensAsItWasLeft()
+    {
+        using var log = Log.Capture();
+
+        Assert.Null(Load("--window", "huge").Window);
+        Assert.Contains("The setting Window must be a size such as 1280x720 (at least 135x240), not 'huge'; the window opens as it was left.", log.Messages(LogLevel.Warning));
+    }
+
     [Fact]
     public void TheDataFolderOptionIsReadAsASetting()
     {

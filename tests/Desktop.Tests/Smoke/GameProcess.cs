@@ -28,8 +28,22 @@ internal sealed class GameProcess : IDisposable
     public static GameProcess Start(string display, string dataFolder, params string[] arguments) =>
         Start(display, dataFolder, new Dictionary<string, string>(), arguments);
 
-    /// <summary>Starts the game with <paramref name="environment"/> added to its own.</summary>
-    public static GameProcess Start(string display, string dataFolder, IReadOnlyDictionary<string, string> environment, params string[] arguments)
+    /// <summary>
+    /// Starts the game with <paramref name="environment"/> added to its own. The window tests look at the
+    /// phone-shaped window, so it is asked for unless the arguments name a size; without one the window
+    /// would open as it was left, or shaped like the display.
+    /// </summary>
+    public static GameProcess Start(string display, string dataFolder, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        Launch(display, dataFolder, environment, arguments.Any(a => a.StartsWith("--window", StringComparison.Ordinal)) ? arguments : ["--window", PhoneWindow, .. arguments]);
+
+    /// <summary>Starts the game without a window size, so the window opens as it was left (the first time shaped like the display).</summary>
+    public static GameProcess StartAsLeft(VirtualDisplay display, string dataFolder) =>
+        Launch(display.Name, dataFolder, new Dictionary<string, string>(), []);
+
+    /// <summary>The window size the window tests were written for.</summary>
+    public const string PhoneWindow = "540x960";
+
+    private static GameProcess Launch(string display, string dataFolder, IReadOnlyDictionary<string, string> environment, IReadOnlyList<string> arguments)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(FindExecutable());
@@ -71,11 +85,18 @@ internal sealed class GameProcess : IDisposable
         string? id = null;
         WaitFor(() => (id = Tools.Run(_display, Tools.Xdotool, "search", "--onlyvisible", "--pid", _process.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()) is not null,
             limit, "the window", tolerateFailures: true);
-        var geometry = Tools.Run(_display, Tools.Xdotool, "getwindowgeometry", "--shell", id!)
+        var (x, y, width, height) = Geometry(_display, id!);
+        return (id!, x, y, width, height);
+    }
+
+    /// <summary>The place and size of the window <paramref name="id"/> on <paramref name="display"/>, as xdotool reports them.</summary>
+    public static (int X, int Y, int Width, int Height) Geometry(string display, string id)
+    {
+        var geometry = Tools.Run(display, Tools.Xdotool, "getwindowgeometry", "--shell", id)
             .Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(line => line.Split('='))
             .ToDictionary(parts => parts[0], parts => int.Parse(parts[1]));
-        return (id!, geometry["X"], geometry["Y"], geometry["WIDTH"], geometry["HEIGHT"]);
+        return (geometry["X"], geometry["Y"], geometry["WIDTH"], geometry["HEIGHT"]);
     }
 
     /// <summary>Waits until the start splash, which covers the window and takes the keys for its first seconds, has closed.</summary>

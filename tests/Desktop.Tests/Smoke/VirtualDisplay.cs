@@ -23,7 +23,10 @@ internal sealed class VirtualDisplay : IDisposable
     public string Name { get; }
 
     /// <summary>Starts a private display; <paramref name="serverArguments"/> go to Xvfb (for example "-extension", "GLX" to offer no OpenGL).</summary>
-    public static VirtualDisplay Start(params string[] serverArguments)
+    public static VirtualDisplay Start(params string[] serverArguments) => StartOfSize(Width, Height, serverArguments);
+
+    /// <summary>Starts a private display of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public static VirtualDisplay StartOfSize(int width, int height, params string[] serverArguments)
     {
         if (!Tools.Exists(Tools.Xvfb))
         {
@@ -32,7 +35,7 @@ internal sealed class VirtualDisplay : IDisposable
 
         // Xvfb picks a free display number itself and writes it to the given descriptor.
         var info = new ProcessStartInfo(Tools.Xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }.Concat(serverArguments))
+        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }.Concat(serverArguments))
         {
             info.ArgumentList.Add(argument);
         }

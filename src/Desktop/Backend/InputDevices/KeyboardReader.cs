@@ -13,7 +13,7 @@ internal sealed class KeyboardReader(IKeyboardDevice device)
 {
     private readonly List<Key> _held = new(16);
 
-    /// <summary>Writes this frame's key changes to <paramref name="feed"/>; says whether Alt+Enter (the full-screen toggle) was pressed and whether any key changed.</summary>
+    /// <summary>Writes this frame's key changes to <paramref name="feed"/>; says whether F11 or Alt+Enter (the full-screen toggle) was pressed and whether any key changed.</summary>
     public (bool ToggleFullScreen, bool Fed) Read(InputFeed feed)
     {
         var toggleFullScreen = false;
@@ -27,7 +27,7 @@ internal sealed class KeyboardReader(IKeyboardDevice device)
             }
 
             fed = true;
-            if (key == Key.Enter && IsAltDown())
+            if (key == Key.F11 || (key == Key.Enter && IsAltDown()))
             {
                 toggleFullScreen = true;
                 continue;

@@ -78,10 +78,18 @@ internal static class DesktopStartup
         using var services = started.Services;
         var player = started.Player;
         player.MakeCurrent();
+        PlaceWindow(window, services.Settings);
         window.UpdateScreen();
         phases.Done("settings, log and preferences ready, start-up pictures asked for");
         using var host = Build(services, player, window, textures, art, sounds, FontLibrary.Load(fonts), audioDevice.GetAwaiter().GetResult(), phases);
         return host.Run();
+    }
+
+    // As it was left, unless the settings ask otherwise; the first time shaped like the monitor.
+    private static void PlaceWindow(GameWindow window, GameSettings settings)
+    {
+        var (monitors, current) = GameWindow.Monitors();
+        window.Place(WindowPlacement.Choose(WindowStateFile.Load(DataFolder.Current), settings.Window, settings.FullScreen, monitors, current));
     }
 
     private static DesktopHost Build(HostServices services, Player player, GameWindow window, TextureStore textures, ArtLoader art, SoundBank sounds, FontLibrary fonts, bool audioReady, PhaseClock phases)

@@ -1,4 +1,5 @@
 using Tarnwick.Desktop.Backend.Frames;
+using Tarnwick.Desktop.Configuration;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Rendering;
 using static Raylib_cs.Raylib;
@@ -9,9 +10,11 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Tarnwick.Desktop.Backend.Window;
 
 /// <summary>
-/// The raylib window: portrait by default, resizable and high-DPI aware. It tells the engine's
-/// <see cref="Screen"/> its render size and density. raylib does not pace its frames or poll its input
-/// inside a frame here: the frame loop polls, draws only when something changed, and paces itself.
+/// The raylib window: resizable and high-DPI aware. It opens hidden, is placed as
+/// <see cref="WindowPlacement"/> chooses once the settings are read (see <see cref="Place"/>), and keeps
+/// track of its normal size and position so that <see cref="State"/> can say how it was left. It tells the
+/// engine's <see cref="Screen"/> its render size and density. raylib does not pace its frames or poll its
+/// input inside a frame here: the frame loop polls, draws only when something changed, and paces itself.
 /// </summary>
 internal sealed class GameWindow : IFrameTarget, IDisposable
 {
@@ -19,10 +22,12 @@ internal sealed class GameWindow : IFrameTarget, IDisposable
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    // Room for the title bar and a panel, so the window fits on screens barely taller than it.
-    private const int MonitorMargin = 100;
-
     private bool _open;
+    private bool _placed;
+    private int _normalWidth = DefaultWidth;
+    private int _normalHeight = DefaultHeight;
+    private int? _normalX;
+    private int? _normalY;
 
     private GameWindow()
     {
@@ -44,7 +49,9 @@ internal sealed class GameWindow : IFrameTarget, IDisposable
         {
             // Always-run: raylib would otherwise block its input poll while the window is minimised, which
             // freezes the game, its music and its answer to SIGTERM; the frame loop slows down by itself.
-            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+            // Hidden until it is placed, so it never shows at a size it is about to leave.
+            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
+
             // The window library names the window's class (WM_CLASS on X11) after the title it opens with and
             // offers no other way through raylib, so the window opens titled with the application id, which
             // the desktop entry matches, and takes its real title at once.
@@ -64,9 +71,56 @@ internal sealed class GameWindow : IFrameTarget, IDisposable
 
         // Escape belongs to the game (it closes dialogs), so raylib must not treat it as "close the window".
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
-        window.FitToMonitor();
+        SetWindowMinSize(WindowSize.MinimumWidth, WindowSize.MinimumHeight);
         return window;
+    }
+
+    /// <summary>The connected monitors' places and sizes, and the one the window is on.</summary>
+    public static (IReadOnlyList<MonitorArea> Monitors, int Current) Monitors()
+    {
+        var count = GetMonitorCount();
+        var monitors = new List<MonitorArea>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var position = GetMonitorPosition(i);
+            var (width, height) = (GetMonitorWidth(i), GetMonitorHeight(i));
+            if (width > 0 && height > 0)
+            {
+                monitors.Add(new MonitorArea((int)position.X, (int)position.Y, width, height));
+            }
+        }
+
+        return (monitors, GetCurrentMonitor());
+    }
+
+    /// <summary>How the window is now: its last normal size and position, and whether it is maximised or full screen.</summary>
+    public WindowState State => new(_normalWidth, _normalHeight, _normalX, _normalY, IsWindowMaximized(), IsFullScreen);
+
+    private static bool IsFullScreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Gives the hidden window its size and place, shows it, then maximises it or makes it full screen as <paramref name="state"/> says.</summary>
+    public void Place(WindowState state)
+    {
+        SetWindowSize(state.Width, state.Height);
+        if (state is { X: { } x, Y: { } y })
+        {
+            SetWindowPosition(x, y);
+        }
+
+        Log.Info($"The window opens at {state.Width}x{state.Height}{(state.X is null ? "" : $" at {state.X},{state.Y}")}{(state.Maximised ? ", maximised" : "")}{(state.FullScreen ? ", full screen" : "")}.");
+        ClearWindowState(ConfigFlags.HiddenWindow);
+        (_normalWidth, _normalHeight, _normalX, _normalY) = (state.Width, state.Height, state.X, state.Y);
+        _placed = true;
+        if (state.Maximised)
+        {
+            MaximizeWindow();
+        }
+
+        if (state.FullScreen)
+        {
+            ToggleFullScreen();
+        }
+
     }
 
     /// <summary>Passes the current render size and density to the current player's screen; call once per frame.</summary>
@@ -75,6 +129,19 @@ internal sealed class GameWindow : IFrameTarget, IDisposable
         var space = ScreenSpace.For(GetRenderWidth(), GetRenderHeight(), GetScreenWidth());
         Space = space;
         Screen.SetSize((int)space.RenderWidth, (int)space.RenderHeight, Screen.ReferenceDpi * space.Scale);
+        RememberNormalPlace();
+    }
+
+    // The size and place to come back to: only while the window is neither maximised, full screen nor minimised.
+    private void RememberNormalPlace()
+    {
+        if (!_placed || IsWindowMaximized() || IsFullScreen || IsWindowMinimized() || IsWindowHidden())
+        {
+            return;
+        }
+
+        var position = GetWindowPosition();
+        (_normalWidth, _normalHeight, _normalX, _normalY) = (GetScreenWidth(), GetScreenHeight(), (int)position.X, (int)position.Y);
     }
 
     public void BeginFrame() => BeginDrawing();
@@ -117,22 +184,5 @@ internal sealed class GameWindow : IFrameTarget, IDisposable
         {
             throw new InvalidOperationException($"The window cannot be opened: {exception.Message}.", exception);
         }
-    }
-
-    private void FitToMonitor()
-    {
-        var monitor = GetCurrentMonitor();
-        var monitorWidth = GetMonitorWidth(monitor);
-        var monitorHeight = GetMonitorHeight(monitor);
-        if (monitorHeight <= 0 || monitorHeight >= DefaultHeight + MonitorMargin)
-        {
-            return;
-        }
-
-        var height = Math.Max(DefaultHeight / 4, monitorHeight - MonitorMargin);
-        var width = height * DefaultWidth / DefaultHeight;
-        SetWindowSize(width, height);
-        SetWindowPosition(Math.Max(0, (monitorWidth - width) / 2), Math.Max(0, (monitorHeight - height) / 2));
-        Log.Info($"The screen is {monitorWidth}x{monitorHeight}; the window starts at {width}x{height}.");
     }
 }

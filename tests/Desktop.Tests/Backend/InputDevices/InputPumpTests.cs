@@ -73,6 +73,19 @@ public sealed class InputPumpTests
     }
 
     [Fact]
+    public void F11TogglesFullScreenAsAltEnterDoesAndIsHiddenFromTheGame()
+    {
+        _devices.Press((int)KeyboardKey.F11, stillDown: false);
+
+        Assert.True(_pump.Read(hasFocus: true, s_space).ToggleFullScreen);
+        _player.Step(1f / 60f);
+
+        Assert.False(Input.GetKeyDown(Key.F11));
+        _devices.Press((int)KeyboardKey.Enter, stillDown: false);
+        Assert.False(_pump.Read(hasFocus: true, s_space).ToggleFullScreen);
+    }
+
+    [Fact]
     public void KeysWithoutAnEngineKeyAreSkipped()
     {
         _devices.Press((int)KeyboardKey.CapsLock, stillDown: false);

@@ -28,6 +28,8 @@ public static class Http
 
     public static Task<HttpResult> GetBytes(string url) => Client.GetBytes(url);
 
+    public static Task<HttpResult> GetBytes(string url, long maxBytes) => Client.GetBytes(url, maxBytes);
+
     public static Task<HttpResult> Post(string url, byte[] body, string headerName, string headerValue) =>
         Client.Post(url, body, headerName, headerValue);
 }

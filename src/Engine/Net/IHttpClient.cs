@@ -13,6 +13,9 @@ public interface IHttpClient
     /// <summary>GETs <paramref name="url"/> and keeps the body as bytes.</summary>
     Task<HttpResult> GetBytes(string url);
 
+    /// <summary>GETs <paramref name="url"/> as bytes, refusing an answer as soon as its body passes <paramref name="maxBytes"/>.</summary>
+    Task<HttpResult> GetBytes(string url, long maxBytes) => GetBytes(url);
+
     /// <summary>
     /// POSTs <paramref name="body"/> to <paramref name="url"/> with one header (for example
     /// "Content-Type" = "application/json"); an empty <paramref name="headerName"/> sends none.

@@ -47,6 +47,9 @@ public sealed class HouseAdsController : Behaviour
 
     public bool isLoadingJson;
     public Task<HttpResult>? jsonwww;
+
+    // The list is read on a worker thread: a long one must not hold up the frames and the player's keys.
+    private Task<List<HouseAd>>? _parsing;
     public List<HouseAd> ads = [];
     public int selectedHouseAd = -1;
 
@@ -115,6 +118,12 @@ public sealed class HouseAdsController : Behaviour
             TakeList(jsonwww.IsCompletedSuccessfully ? jsonwww.Result : HttpResult.Failed("the request failed"));
         }
 
+        if (_parsing is { IsCompleted: true } parsing)
+        {
+            _parsing = null;
+            TakeParsed(parsing.IsCompletedSuccessfully ? parsing.Result : []);
+        }
+
         if (isHouseAdImageNotLoaded && houseAdImage is not null && houseAdImage.IsImageLoaded())
         {
             isHouseAdImageNotLoaded = false;
@@ -164,7 +173,13 @@ public sealed class HouseAdsController : Behaviour
             return;
         }
 
-        ads.AddRange(HouseAdsList.Parse(result.Text));
+        var text = result.Text;
+        _parsing = Task.Run(() => HouseAdsList.Parse(text));
+    }
+
+    private void TakeParsed(List<HouseAd> parsed)
+    {
+        ads.AddRange(parsed);
         HouseAdsList.Filter(ads, IsAppInstalled);
         HouseAdsList.Normalise(ads);
         selectedHouseAd = HouseAdsList.SelectIndex(ads, Random.Shared.NextSingle());

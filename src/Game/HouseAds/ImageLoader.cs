@@ -158,7 +158,8 @@ public sealed class ImageLoader
     private void StartDownload()
     {
         _nextDownloadAt = double.NaN;
-        imagewww = Http.GetBytes(imageURL + imageFile);
+        // A picture larger than can be shown is refused while it arrives, not after it was held whole.
+        imagewww = Http.GetBytes(imageURL + imageFile, ImageLimits.MaxEncodedBytes);
     }
 
     private void TakeDownload(HttpResult result)

@@ -108,6 +108,11 @@ public sealed class LoopbackHttpServer : IDisposable
                 context.Response.ContentType = answer.ContentType;
             }
 
+            foreach (var (name, value) in answer.Headers ?? new Dictionary<string, string>())
+            {
+                context.Response.Headers[name] = value;
+            }
+
             context.Response.ContentLength64 = answer.Body.Length;
             await context.Response.OutputStream.WriteAsync(answer.Body);
             context.Response.Close();
@@ -116,5 +121,9 @@ public sealed class LoopbackHttpServer : IDisposable
 
     public sealed record ReceivedRequest(string Method, string PathAndQuery, IReadOnlyDictionary<string, string> Headers, byte[] Body);
 
-    public sealed record Answer(int Status, byte[] Body, string? ContentType = null);
+    public sealed record Answer(int Status, byte[] Body, string? ContentType = null, IReadOnlyDictionary<string, string>? Headers = null)
+    {
+        public static Answer Redirect(int status, string location) =>
+            new(status, [], Headers: new Dictionary<string, string> { ["Location"] = location });
+    }
 }

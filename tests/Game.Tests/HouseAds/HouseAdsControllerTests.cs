@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using System.Text;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Net;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Tests.Net;
@@ -222,6 +223,24 @@ public sealed class HouseAdsControllerTests : IDisposable
         Assert.Contains(_services.World.Log.Messages(LogLevel.Warning), m => m.EndsWith("asking again in 8 s.", StringComparison.Ordinal));
         Assert.False(File.Exists(CacheFile(Harbour + ".jpg")));
         Assert.Equal(1, RequestCount(IconPath));
+
+        int Failures() => _services.World.Log.Messages(LogLevel.Warning).Count(m => m.StartsWith("[HouseAds] The picture " + Harbour + ".jpg could not be downloaded", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_redirect_loop_costs_one_chain_of_six_requests_per_attempt_and_waits_out_the_pause_like_any_failure()
+    {
+        Serve(ImagePath, () => Answer.Redirect(302, ImagePath));
+        _services.Boot();
+        Assert.True(_services.PumpUntil(() => Failures() == 1));
+        Assert.Equal(1 + SimpleHttpClient.MaxRedirects, RequestCount(ImagePath));
+
+        _services.Play(1.9f);
+        _services.Pump(100);
+        Assert.Equal(1 + SimpleHttpClient.MaxRedirects, RequestCount(ImagePath));
+        _services.Play(0.15f);
+        Assert.True(_services.PumpUntil(() => Failures() == 2));
+        Assert.Equal(2 * (1 + SimpleHttpClient.MaxRedirects), RequestCount(ImagePath));
 
         int Failures() => _services.World.Log.Messages(LogLevel.Warning).Count(m => m.StartsWith("[HouseAds] The picture " + Harbour + ".jpg could not be downloaded", StringComparison.Ordinal));
     }

@@ -52,7 +52,10 @@ public static class StrainProgress
     /// <summary>Whether the preferences hold a usable current strain; false when they were lost or set aside.</summary>
     public static bool HasStoredCurrentStrain() => PlayerPrefs.GetInt(CurrentStrainKey) is >= 1 and <= StrainCount;
 
-    /// <summary>Reads the stored progress. Runs once, before the first scene loads; writes nothing.</summary>
+    /// <summary>
+    /// Reads the stored progress. Runs once, before the first scene loads; writes only the next era unlocked by
+    /// an era completed in a run that ended before the player moved on.
+    /// </summary>
     public static void Initialize()
     {
         var current = PlayerPrefs.GetInt(CurrentStrainKey, 1);

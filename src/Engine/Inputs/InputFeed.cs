@@ -14,6 +14,11 @@ public sealed class InputFeed
     private List<RawInputEvent> _queued = new(64);
     private List<RawInputEvent> _taken = new(64);
 
+    public InputFeed() => Gamepad = new GamepadInput(this);
+
+    /// <summary>Where the backend writes the gamepad; it reaches the game as keys (see <see cref="GamepadInput"/>).</summary>
+    public GamepadInput Gamepad { get; }
+
     public void KeyDown(Key key)
     {
         if (IsUsable(key))
@@ -40,7 +45,11 @@ public sealed class InputFeed
     /// The window lost focus: every held key counts as released and every pointer as lost, so nothing stays
     /// stuck down while the game cannot see the matching release.
     /// </summary>
-    public void ReleaseAll() => _queued.Add(new RawInputEvent(RawInputKind.ReleaseAll, Key.None, 0, Vector2.Zero));
+    public void ReleaseAll()
+    {
+        _queued.Add(new RawInputEvent(RawInputKind.ReleaseAll, Key.None, 0, Vector2.Zero));
+        Gamepad.Forget();
+    }
 
     /// <summary>Hands the queued events to the frame and starts an empty queue, reusing both lists.</summary>
     internal List<RawInputEvent> TakeQueued()
@@ -54,6 +63,7 @@ public sealed class InputFeed
     {
         _queued.Clear();
         _taken.Clear();
+        Gamepad.Forget();
     }
 
     private void QueuePointer(RawInputKind kind, int id, Vector2 position)

@@ -20,4 +20,7 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+
+    /// <summary>The menu key of a PC keyboard, and a gamepad's Start button.</summary>
+    Menu,
 }

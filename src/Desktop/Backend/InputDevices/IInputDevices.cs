@@ -25,3 +25,16 @@ internal interface IPointerDevice
 
     Vector2 TouchPosition(int index);
 }
+
+/// <summary>The gamepads as raylib reports them after polling, by pad number.</summary>
+internal interface IGamepadDevice
+{
+    bool IsAvailable(int pad);
+
+    string Name(int pad);
+
+    bool IsDown(int pad, Engine.Inputs.GamepadButton button);
+
+    /// <summary>The left stick: x to the right, y upwards, each from -1 to 1.</summary>
+    Vector2 LeftStick(int pad);
+}

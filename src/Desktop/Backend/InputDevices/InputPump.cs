@@ -3,17 +3,19 @@ using Tarnwick.Engine.Inputs;
 
 namespace Tarnwick.Desktop.Backend.InputDevices;
 
-/// <summary>Feeds one frame of keyboard, mouse and touch input to the engine, and handles losing focus.</summary>
+/// <summary>Feeds one frame of keyboard, mouse, touch and gamepad input to the engine, and handles losing focus.</summary>
 internal sealed class InputPump
 {
     private readonly KeyboardReader _keyboard;
     private readonly PointerReader _pointers;
+    private readonly GamepadReader? _gamepads;
     private bool _hadFocus = true;
 
-    public InputPump(IKeyboardDevice keyboard, IPointerDevice pointers)
+    public InputPump(IKeyboardDevice keyboard, IPointerDevice pointers, IGamepadDevice? gamepads = null)
     {
         _keyboard = new KeyboardReader(keyboard);
         _pointers = new PointerReader(pointers);
+        _gamepads = gamepads is null ? null : new GamepadReader(gamepads);
     }
 
     /// <summary>Writes this frame's input to the engine's feed.</summary>
@@ -26,12 +28,16 @@ internal sealed class InputPump
             feed.ReleaseAll();
             _keyboard.Forget();
             _pointers.Forget();
+            _gamepads?.Forget();
         }
 
         _hadFocus = hasFocus;
         var keys = _keyboard.Read(feed);
         var pointers = _pointers.Read(feed, space);
-        return new InputRead(keys.ToggleFullScreen, lostFocus || keys.Fed || pointers);
+
+        // Like keys, the pad reaches the game only while the window has the focus.
+        var pads = hasFocus && _gamepads is not null && _gamepads.Read(feed.Gamepad);
+        return new InputRead(keys.ToggleFullScreen, lostFocus || keys.Fed || pointers || pads);
     }
 }
 

@@ -118,7 +118,7 @@ internal static class DesktopStartup
         IFrameProbe probe = services.Settings.Profile
             ? new ProfileProbe(new ProfileDriver(services.Settings.ProfileSeconds), new FrameProfiler(services.Settings.ProfileSeconds))
             : NoFrameProbe.Instance;
-        var frames = new FrameLoop(window, new InputPump(keyboard, keyboard), player, painter, new FrameAudio(sounds, audio), probe);
+        var frames = new FrameLoop(window, new InputPump(keyboard, keyboard, keyboard), player, painter, new FrameAudio(sounds, audio), probe);
         return new DesktopHost(services, window, fonts, textures, art, audio, banner, frames, probe);
     }
 

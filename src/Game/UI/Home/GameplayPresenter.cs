@@ -1,13 +1,15 @@
 using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Navigation;
 
 namespace Tarnwick.UI;
 
 /// <summary>
 /// Serves the menu buttons of the gameplay screen and its keys: Escape closes every open gameplay dialog, and
-/// when none was open it asks whether to quit; Ctrl+N ends an aim in progress and asks whether to start anew.
+/// when none was open it asks whether to quit; Ctrl+N ends an aim in progress and asks whether to start anew;
+/// the menu key (a gamepad's Start) puts the keyboard focus on the next menu button.
 /// </summary>
 public sealed class GameplayPresenter : Behaviour
 {
@@ -28,6 +30,9 @@ public sealed class GameplayPresenter : Behaviour
     /// <summary>The home page's focus scope, or null while the page is not loaded; the sliding buttons join it.</summary>
     public static FocusScope? FindHomeFocusScope() =>
         GameObject.FindFirstObjectByType<GameplayPresenter>(includeInactive: true)?.GetComponent<FocusScope>();
+
+    /// <summary>The menu bar, whose buttons the menu key walks through; set when the page is built.</summary>
+    public Transform? Menu { get; set; }
 
     public void OpenInfo() => Game.Director?.GuiSwitcher?.OpenInfo();
 
@@ -79,6 +84,28 @@ public sealed class GameplayPresenter : Behaviour
             CancelAll();
             OpenRestartConfirmation();
         }
+        else if (Input.GetKeyDown(Key.Menu))
+        {
+            FocusNextMenuButton();
+        }
+    }
+
+    private void FocusNextMenuButton()
+    {
+        var scope = GetComponent<FocusScope>();
+        if (Menu is null || scope is not { Enabled: true })
+        {
+            return;
+        }
+
+        var buttons = Menu.GameObject.GetComponentsInChildren<Selectable>();
+        if (buttons.Count == 0)
+        {
+            return;
+        }
+
+        var index = scope.Focused is { } focused ? buttons.IndexOf(focused) : -1;
+        scope.Focus(buttons[(index + 1) % buttons.Count]);
     }
 
     // Collected again at each press (a rare event), so dialogs added to the screen later are found too.

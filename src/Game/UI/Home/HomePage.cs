@@ -95,6 +95,7 @@ public static class HomePage
             .Add(retry.GetComponent<RectTransform>()!, _ => RectPlace.TopCentre(0f, NoticeHeight - PageKit.ButtonHeight - 24f, 300f, PageKit.ButtonHeight));
 
         MenuTooltips.Attach(menu.Transform);
+        gameplay.Menu = menu.Transform;
 
         // The gift dialogs come last, so that they lie over everything else on the page.
         gameplay.DailyPowerGui = GiftPowerDialog.Build(page.Root.Transform, palette, "DailyPower", nameof(Texts.DailyPower), null);

@@ -36,6 +36,9 @@ public static class Application
 
     public static bool QuitRequested => Shell.QuitRequested;
 
+    /// <summary>True while the window has lost the focus or is minimised (see <see cref="Platform.IsInBackground"/>).</summary>
+    public static bool IsInBackground => Platform.Current.IsInBackground;
+
     public static void OpenURL(string url) => Shell.OpenUrl(url);
 
     public static void Quit() => Shell.Quit();

@@ -61,6 +61,12 @@ public sealed class Platform
     /// <summary>Takes pictures of the window; null when there is no window. The host owns the one it sets.</summary>
     public IScreenPictures? Pictures { get; set; }
 
+    /// <summary>
+    /// True while the player is elsewhere: the window has lost the focus or is minimised. The host sets it
+    /// before each frame; what should not run on without the player (countdowns, music) looks at it.
+    /// </summary>
+    public bool IsInBackground { get; set; }
+
     /// <summary>How many holds of <see cref="PlayerPrefs.HoldSaves"/> are open, and whether a save waits for them.</summary>
     internal PreferencesSaveHolds SaveHolds { get; } = new();
 }

@@ -1,3 +1,5 @@
+using Tarnwick.Engine.App;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Sound;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
@@ -5,16 +7,24 @@ using Tarnwick.Strains;
 
 namespace Tarnwick.Audio;
 
-/// <summary>Plays the era's background music and every sound effect, as far as the player's settings allow.</summary>
+/// <summary>
+/// Plays the era's background music and every sound effect, as far as the player's settings allow. While the
+/// window is in the background the music fades out over <see cref="BackgroundFadeSeconds"/> (unless the
+/// player turned that off) and fades back in when the window returns.
+/// </summary>
 public sealed class AudioController : Behaviour
 {
     public const float MUSIC_VOLUME = 0.8f;
+    public const float BackgroundFadeSeconds = 0.5f;
+
+    private float _backgroundLevel = 1f;
 
     /// <summary>The scene's audio controller; none while no scene has one.</summary>
     public static AudioController? ac;
 
     public bool isSoundOn = true;
     public bool isMusicOn = true;
+    public bool isMutedInBackground = true;
 
     public AudioSource? music;
     public AudioSource? sound;
@@ -118,6 +128,19 @@ public sealed class AudioController : Behaviour
         {
             music.Volume = MUSIC_VOLUME;
         }
+    }
+
+    protected override void Update()
+    {
+        var target = isMutedInBackground && Application.IsInBackground ? 0f : 1f;
+        if (_backgroundLevel == target || !music.IsAlive())
+        {
+            return;
+        }
+
+        var step = Time.UnscaledDeltaTime / BackgroundFadeSeconds;
+        _backgroundLevel = target > _backgroundLevel ? MathF.Min(target, _backgroundLevel + step) : MathF.Max(target, _backgroundLevel - step);
+        music.Volume = MUSIC_VOLUME * _backgroundLevel;
     }
 
     protected override void OnDestroy()

@@ -2,11 +2,12 @@ using Tarnwick.Engine.Persistence;
 
 namespace Tarnwick.Audio;
 
-/// <summary>Whether music and sound are on, kept in the preferences as 1 or 0; both default to on.</summary>
+/// <summary>Whether music and sound are on and whether the music falls silent in the background, kept in the preferences as 1 or 0; all default to on.</summary>
 public static class AudioPrefs
 {
     public const string MusicEnabledKey = "MusicOn";
     public const string SoundEnabledKey = "SoundOn";
+    public const string MuteInBackgroundKey = "MuteInBackground";
 
     public static bool IsMusicEnabled
     {
@@ -18,6 +19,12 @@ public static class AudioPrefs
     {
         get => PlayerPrefsX.GetBool(SoundEnabledKey, true);
         set => PlayerPrefsX.SetBool(SoundEnabledKey, value);
+    }
+
+    public static bool IsMutedInBackground
+    {
+        get => PlayerPrefsX.GetBool(MuteInBackgroundKey, true);
+        set => PlayerPrefsX.SetBool(MuteInBackgroundKey, value);
     }
 
     public static void EnsureSave() => PlayerPrefs.Save();
@@ -37,5 +44,6 @@ public static class AudioPrefs
         }
 
         audioController.isSoundOn = IsSoundEnabled;
+        audioController.isMutedInBackground = IsMutedInBackground;
     }
 }

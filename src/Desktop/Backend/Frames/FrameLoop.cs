@@ -63,6 +63,7 @@ internal sealed class FrameLoop(IFrameTarget window, InputPump input, Player pla
         window.PollInput();
         window.UpdateScreen();
         var read = input.Read(window.HasFocus, window.Space);
+        player.Platform.IsInBackground = !window.HasFocus || window.IsMinimised;
         if (read.ToggleFullScreen)
         {
             window.ToggleFullScreen();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tarnwick.Engine.App;
 using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
@@ -147,7 +148,12 @@ public sealed class TestAdsOverlay : Behaviour
 
         if (showing is TestRewardedAd video)
         {
-            _videoElapsed += Time.UnscaledDeltaTime;
+            // The video waits for the player while the window is in the background.
+            if (!Application.IsInBackground)
+            {
+                _videoElapsed += Time.UnscaledDeltaTime;
+            }
+
             ShowVideoProgress();
             if (_videoElapsed >= sdk.Settings.VideoSeconds)
             {

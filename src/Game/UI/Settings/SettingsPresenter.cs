@@ -5,7 +5,7 @@ using Tarnwick.Engine.Ui;
 
 namespace Tarnwick.UI;
 
-/// <summary>The settings page: the music and sound switches, the language and the way back to the consent screen.</summary>
+/// <summary>The settings page: the music and sound switches, the language, muting in the background and the way back to the consent screen.</summary>
 public sealed class SettingsPresenter : Behaviour
 {
     public Toggle? MusicToggle { get; set; }
@@ -13,6 +13,8 @@ public sealed class SettingsPresenter : Behaviour
     public Toggle? SoundToggle { get; set; }
 
     public Toggle? GermanToggle { get; set; }
+
+    public Toggle? MuteInBackgroundToggle { get; set; }
 
     public void SetMusicEnabled(bool enabled)
     {
@@ -40,6 +42,17 @@ public sealed class SettingsPresenter : Behaviour
         }
     }
 
+    public void SetMutedInBackground(bool muted)
+    {
+        AudioPrefs.IsMutedInBackground = muted;
+        var audio = AudioController.ac;
+        if (audio is not null)
+        {
+            audio.isMutedInBackground = muted;
+            audio.PlayButtonPressed();
+        }
+    }
+
     /// <summary>Shows every text in German (or English) from now on and keeps the choice for later runs.</summary>
     public void SetGerman(bool german)
     {
@@ -54,6 +67,7 @@ public sealed class SettingsPresenter : Behaviour
         MusicToggle?.OnValueChanged.AddListener(SetMusicEnabled);
         SoundToggle?.OnValueChanged.AddListener(SetSoundEnabled);
         GermanToggle?.OnValueChanged.AddListener(SetGerman);
+        MuteInBackgroundToggle?.OnValueChanged.AddListener(SetMutedInBackground);
     }
 
     protected override void OnEnable()
@@ -62,6 +76,7 @@ public sealed class SettingsPresenter : Behaviour
         MusicToggle?.SetIsOnWithoutNotify(audio?.isMusicOn ?? AudioPrefs.IsMusicEnabled);
         SoundToggle?.SetIsOnWithoutNotify(audio?.isSoundOn ?? AudioPrefs.IsSoundEnabled);
         GermanToggle?.SetIsOnWithoutNotify(Texts.lang == Texts.LANGS.DE);
+        MuteInBackgroundToggle?.SetIsOnWithoutNotify(audio?.isMutedInBackground ?? AudioPrefs.IsMutedInBackground);
     }
 
     protected override void OnDisable() => PlayerPrefs.Save();

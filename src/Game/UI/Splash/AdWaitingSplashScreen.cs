@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarnwick.Engine.App;
 using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Loop;
@@ -9,8 +10,8 @@ namespace Tarnwick.UI;
 /// <summary>
 /// The splash that covers the screen for the first seconds after start, once per process: a little over
 /// <see cref="Timeout"/> seconds on a normal start, about half a second when the tutorial or the
-/// privacy-policy screen opens first. While it is up it holds the keyboard; a click or any key closes it
-/// half a second later.
+/// privacy-policy screen opens first, counted only while the window is in front. While it is up it holds
+/// the keyboard; a click or any key closes it half a second later.
 /// </summary>
 public sealed class AdWaitingSplashScreen : Behaviour
 {
@@ -84,7 +85,11 @@ public sealed class AdWaitingSplashScreen : Behaviour
             return;
         }
 
-        _elapsed += Time.DeltaTime;
+        // The time-out stands still while the window is in the background, so the splash is not missed.
+        if (!Application.IsInBackground)
+        {
+            _elapsed += Time.DeltaTime;
+        }
 
         // It covers everything, a dialog that opened under it included: the keys stay its own.
         Input.HoldKeyboard(this);

@@ -175,6 +175,7 @@ public static class Texts
         ("tip_keys_undo", nameof(TipKeysUndo)),
         ("keys_tooltip", nameof(KeysTooltip)),
         ("keys_tooltip_keys", nameof(KeysTooltipKeys)),
+        ("settings_mute_in_background", nameof(SettingsMuteInBackground)),
     ];
 
     private static readonly Dictionary<string, string> s_keyByProperty =
@@ -379,6 +380,7 @@ public static class Texts
     public static string TipKeysUndo => TextOf(nameof(TipKeysUndo));
     public static string KeysTooltip => TextOf(nameof(KeysTooltip));
     public static string KeysTooltipKeys => TextOf(nameof(KeysTooltipKeys));
+    public static string SettingsMuteInBackground => TextOf(nameof(SettingsMuteInBackground));
 
     internal static string DetectLang(CultureInfo culture)
     {

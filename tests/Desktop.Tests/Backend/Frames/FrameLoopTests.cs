@@ -104,6 +104,21 @@ public sealed class FrameLoopTests
         Assert.InRange(_window.Presented, 2, 3);
     }
 
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    public void TheGameIsToldWhileTheWindowIsUnfocusedOrMinimised(bool unfocused, bool minimised, bool inBackground)
+    {
+        _window.HasFocus = !unfocused;
+        _window.IsMinimised = minimised;
+
+        Run(frames: 1);
+
+        Assert.Equal(inBackground, _player.Platform.IsInBackground);
+    }
+
     [Fact]
     public void AMinimisedWindowIsNotDrawnRunsSlowerAndIsDrawnAgainWhenItComesBack()
     {

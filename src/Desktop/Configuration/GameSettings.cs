@@ -70,7 +70,7 @@ public sealed record ServiceSettings
 
     public TestAdNetworkSettings TestAds { get; init; } = new();
 
-    /// <summary>The store page the rating prompt's "rate now" opens (a market:// link or a web address).</summary>
+    /// <summary>The store page the rating prompt's "rate now" opens: a web address (a market:// link given in the settings is kept as its web page).</summary>
     public string StorePageUrl { get; init; } = "";
 }
 

@@ -238,12 +238,18 @@ public static class GameSettingsLoader
     }
 
     // A store link is handed to the browser later; one that could never be opened is dropped now, with the reason.
+    // A phone store link (market://) is kept as its web page, the address a desktop's browser can open.
     private static string StoreAddress(IConfiguration c, string key)
     {
         var text = Text(c, key);
-        if (text.Length == 0 || ExternalUrl.TryGetBrowserUrl(text, out _, out var refusal))
+        if (text.Length == 0)
         {
             return text;
+        }
+
+        if (ExternalUrl.TryGetBrowserUrl(text, out var browserUrl, out var refusal))
+        {
+            return browserUrl;
         }
 
         Log.Warning($"The setting {key} cannot be opened ({refusal}); it is left empty.");

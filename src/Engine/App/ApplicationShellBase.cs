@@ -48,9 +48,13 @@ public abstract class ApplicationShellBase(string identifier, string version) : 
         }
     }
 
+    public event Action<string, bool>? LinkNotOpened;
+
     public abstract bool QuitRequested { get; }
 
     public abstract void OpenUrl(string url);
 
     public abstract void Quit();
+
+    protected void ReportLinkNotOpened(string url, bool copied) => LinkNotOpened?.Invoke(url, copied);
 }

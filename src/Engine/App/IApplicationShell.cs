@@ -24,6 +24,12 @@ public interface IApplicationShell
     /// <summary>Opens a web or store link outside the game (in the browser).</summary>
     void OpenUrl(string url);
 
+    /// <summary>
+    /// Raised when a link could not be handed to any opener: with the address the player can open by hand,
+    /// and whether it was copied to the clipboard for them.
+    /// </summary>
+    event Action<string, bool>? LinkNotOpened;
+
     /// <summary>Asks the host to end the application after the current frame.</summary>
     void Quit();
 }

@@ -16,4 +16,7 @@ public sealed class RecordingApplicationShell(string identifier = "com.tarnwick.
     public override void OpenUrl(string url) => _openedUrls.Add(url);
 
     public override void Quit() => QuitCount++;
+
+    /// <summary>Reports <paramref name="url"/> as a link no opener took, as a desktop without one would.</summary>
+    public void FailToOpen(string url, bool copied) => ReportLinkNotOpened(url, copied);
 }

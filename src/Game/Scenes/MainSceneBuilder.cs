@@ -69,6 +69,7 @@ public static class MainSceneBuilder
         BuildGui();
         BuildPageHolder();
         BuildTooltips();
+        new GameObject("Link notices").AddComponent<LinkNotOpenedNotice>();
     }
 
     /// <summary>

@@ -190,8 +190,14 @@ public sealed class GameSettingsLoaderTests : IDisposable
         Assert.Equal(AdsChoice.Test, services.Ads);
         Assert.Equal("test-banner", services.AdUnitIds.Banner);
         Assert.True(services.Rating.DaysBefore > 0 && services.Rating.GameLaunchesBefore > 0 && services.Rating.CustomEventsBefore > 0);
-        Assert.StartsWith("market://details?id=", services.StorePageUrl, StringComparison.Ordinal);
+        Assert.StartsWith("https://play.google.com/store/apps/details?id=", services.StorePageUrl, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("market://details?id=com.example.game", "https://play.google.com/store/apps/details?id=com.example.game")]
+    [InlineData("https://example.org/rate", "https://example.org/rate")]
+    public void TheStorePageIsKeptAsAnAddressTheBrowserOpens(string given, string kept) =>
+        Assert.Equal(kept, Load($"--Services:StorePageUrl={given}").Services.StorePageUrl);
 
     [Fact]
     public void TheLanguageIsCaseInsensitive() => Assert.Equal("de", Load("--language", "DE").Language);

@@ -54,6 +54,41 @@ public sealed class DesktopApplicationShellTests
         Assert.EndsWith("': No such file or directory", warning);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_an_opener_the_address_goes_to_the_clipboard_and_the_game_is_told(bool clipboardWorks)
+    {
+        using var log = Log.Capture();
+        var shell = CreateShell(_ => throw new Win32Exception(2, "No such file or directory"));
+        var copied = new List<string>();
+        shell.CopyToClipboard = text =>
+        {
+            copied.Add(text);
+            return clipboardWorks;
+        };
+        var told = new List<(string, bool)>();
+        shell.LinkNotOpened += (url, wasCopied) => told.Add((url, wasCopied));
+
+        shell.OpenUrl("market://details?id=com.example.p1");
+
+        const string Page = "https://play.google.com/store/apps/details?id=com.example.p1";
+        Assert.Equal([Page], copied);
+        Assert.Equal([(Page, clipboardWorks)], told);
+    }
+
+    [Fact]
+    public void An_opener_that_starts_tells_the_game_nothing()
+    {
+        var shell = CreateShell();
+        var told = 0;
+        shell.LinkNotOpened += (_, _) => told++;
+
+        shell.OpenUrl("https://example.com/");
+
+        Assert.Equal(0, told);
+    }
+
     [Fact]
     public void Quit_sets_the_flag_and_raises_the_event_once()
     {

@@ -11,6 +11,7 @@ using Tarnwick.Desktop.Backend.Profiling;
 using Tarnwick.Desktop.Backend.Window;
 using Tarnwick.Desktop.Configuration;
 using Tarnwick.Desktop.Imaging;
+using Tarnwick.Engine.App;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Loop;
@@ -131,6 +132,10 @@ internal static class DesktopStartup
         Resources.Register("fonts/bold", FontLibrary.Bold);
         platform.AudioBackend = audio;
         platform.ImageDecoder = new DesktopImageDecoder(textures);
+        if (platform.Shell is DesktopApplicationShell shell)
+        {
+            shell.CopyToClipboard = WindowClipboard.Copy;
+        }
     }
 
     // A failure is logged and the window still runs, so it can be closed and saved normally.

@@ -176,6 +176,8 @@ public static class Texts
         ("keys_tooltip", nameof(KeysTooltip)),
         ("keys_tooltip_keys", nameof(KeysTooltipKeys)),
         ("settings_mute_in_background", nameof(SettingsMuteInBackground)),
+        ("link_copied", nameof(LinkCopied)),
+        ("link_not_opened", nameof(LinkNotOpened)),
     ];
 
     private static readonly Dictionary<string, string> s_keyByProperty =
@@ -381,6 +383,8 @@ public static class Texts
     public static string KeysTooltip => TextOf(nameof(KeysTooltip));
     public static string KeysTooltipKeys => TextOf(nameof(KeysTooltipKeys));
     public static string SettingsMuteInBackground => TextOf(nameof(SettingsMuteInBackground));
+    public static string LinkCopied => TextOf(nameof(LinkCopied));
+    public static string LinkNotOpened => TextOf(nameof(LinkNotOpened));
 
     internal static string DetectLang(CultureInfo culture)
     {

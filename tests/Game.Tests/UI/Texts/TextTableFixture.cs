@@ -38,6 +38,7 @@ internal static class TextTableFixture
         "tip_keys_restart", "tip_keys_exit", "tip_keys_undo",
         "keys_tooltip", "keys_tooltip_keys",
         "settings_mute_in_background",
+        "link_copied", "link_not_opened",
     ];
 
     private static readonly Dictionary<string, string> s_exceptions = new()

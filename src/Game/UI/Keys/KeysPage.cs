@@ -7,7 +7,7 @@ namespace Tarnwick.UI;
 /// <summary>The keys page (F1, or from the info page): every key, mouse action and gamepad button of the game, one row each.</summary>
 public static class KeysPage
 {
-    public const float RowHeight = 104f;
+    public const float RowHeight = 100f;
     public const float RowsTop = 250f;
 
     // What each row does, the keys and mouse actions that do it, and the gamepad's buttons (none where the pad has none).
@@ -48,7 +48,7 @@ public static class KeysPage
             AddRow(row.Transform, palette.Text, palette.Text, RowHeight, action, keys, pad);
         }
 
-        PageKit.Button(panel.Transform, palette, "Back", nameof(Texts.Back), 0f, RowsTop + (Rows.Length * RowHeight) + 50f, 800f, presenter.Close);
+        PageKit.Button(panel.Transform, palette, "Back", nameof(Texts.Back), 0f, RowsTop + (Rows.Length * RowHeight) + 40f, 800f, presenter.Close);
     }
 
     private static void AddRow(Transform row, Color actionColor, Color color, float height, string action, string keys, string? pad)

@@ -7,12 +7,6 @@ public static partial class DataFolder
     /// <summary>The command-line option that names the data folder ("--data-dir PATH" or "--data-dir=PATH").</summary>
     public const string CommandLineOption = "--data-dir";
 
-    /// <summary>The environment variable that names the data folder when the command line does not.</summary>
-    public const string EnvironmentVariable = "TARNWICK_DATA_DIR";
-
-    /// <summary>The name of the game's folder inside the platform's per-user data folder.</summary>
-    public const string GameFolderName = "Tarnwick";
-
     private static string? s_fallbackReason;
 
     /// <summary>Whether <see cref="UseWithFallback"/> could not use the folder it was given and took a temporary one.</summary>
@@ -22,36 +16,37 @@ public static partial class DataFolder
     public static string? FallbackReason => s_fallbackReason;
 
     /// <summary>
-    /// Chooses the data folder: the last "--data-dir" on the command line, else the environment
-    /// variable "TARNWICK_DATA_DIR", else the platform's per-user data folder + "Tarnwick"
-    /// ("$XDG_DATA_HOME/Tarnwick" or "~/.local/share/Tarnwick" on Linux). Returns a full path.
+    /// Chooses the data folder: the last "--data-dir" on the command line, else the environment variable
+    /// the host names, else the platform's per-user data folder + the host's folder name
+    /// ("$XDG_DATA_HOME/NAME" or "~/.local/share/NAME" on Linux). Returns a full path.
     /// </summary>
-    public static string Resolve(IReadOnlyList<string> args, Func<string, string?> getEnv) =>
+    public static string Resolve(IReadOnlyList<string> args, Func<string, string?> getEnv, DataFolderNames names) =>
         // Not verified: on a fresh account "~/.local/share" does not exist yet, and it is made with the game's folder.
-        Resolve(args, getEnv, OperatingSystem.IsLinux(), Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
+        Resolve(args, getEnv, names, OperatingSystem.IsLinux(), Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
 
-    internal static string Resolve(IReadOnlyList<string> args, Func<string, string?> getEnv, bool isLinux, string localApplicationData)
+    internal static string Resolve(IReadOnlyList<string> args, Func<string, string?> getEnv, DataFolderNames names, bool isLinux, string localApplicationData)
     {
+        ArgumentNullException.ThrowIfNull(names);
         var fromCommandLine = DataFolderArguments.Find(args);
         if (TryFullPath(fromCommandLine, $"The {CommandLineOption} folder", getEnv, out var path))
         {
             return path;
         }
 
-        if (TryFullPath(getEnv(EnvironmentVariable), $"The {EnvironmentVariable} folder", getEnv, out path))
+        if (TryFullPath(getEnv(names.EnvironmentVariable), $"The {names.EnvironmentVariable} folder", getEnv, out path))
         {
             return path;
         }
 
-        return PlatformDefault(getEnv, isLinux, localApplicationData);
+        return PlatformDefault(getEnv, names.FolderName, isLinux, localApplicationData);
     }
 
     /// <summary>
     /// Uses <paramref name="path"/> if the folder can be created and written to; otherwise logs a
-    /// warning, uses a folder under the system's temporary path and records why in
-    /// <see cref="FallbackReason"/>. Returns whether the requested folder is the one in use.
+    /// warning, uses a folder under the system's temporary path named after <paramref name="folderName"/> and
+    /// records why in <see cref="FallbackReason"/>. Returns whether the requested folder is the one in use.
     /// </summary>
-    public static bool UseWithFallback(string path)
+    public static bool UseWithFallback(string path, string folderName)
     {
         var reason = WritableFolder.Check(path);
         if (reason is null)
@@ -61,7 +56,7 @@ public static partial class DataFolder
             return true;
         }
 
-        var fallback = WritableFolder.CreateTemporaryFallback();
+        var fallback = WritableFolder.CreateTemporaryFallback(folderName);
         s_current = fallback;
         s_fallbackReason = $"The data folder '{path}' cannot be used ({reason}); this session's progress is kept in '{fallback}'.";
         Log.Warning($"Data folder '{path}' is not writable ({reason}); using '{fallback}' instead.");
@@ -70,21 +65,21 @@ public static partial class DataFolder
 
     private static void ClearFallback() => s_fallbackReason = null;
 
-    private static string PlatformDefault(Func<string, string?> getEnv, bool isLinux, string localApplicationData)
+    private static string PlatformDefault(Func<string, string?> getEnv, string folderName, bool isLinux, string localApplicationData)
     {
         // The XDG base-directory rules say a relative XDG_DATA_HOME is invalid and must be ignored.
         var xdgDataHome = isLinux ? getEnv("XDG_DATA_HOME") : null;
         if (!string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome))
         {
-            return Path.Combine(xdgDataHome, GameFolderName);
+            return Path.Combine(xdgDataHome, folderName);
         }
 
         if (!string.IsNullOrWhiteSpace(localApplicationData))
         {
-            return Path.Combine(localApplicationData, GameFolderName);
+            return Path.Combine(localApplicationData, folderName);
         }
 
-        var fallback = Path.Combine(Path.GetTempPath(), GameFolderName);
+        var fallback = Path.Combine(Path.GetTempPath(), folderName);
         Log.Warning($"The platform has no per-user data folder; using '{fallback}'.");
         return fallback;
     }
@@ -132,3 +127,6 @@ public static partial class DataFolder
         return string.IsNullOrEmpty(home) ? path : home + path[1..];
     }
 }
+
+/// <summary>What the host calls its data folder: the folder's name in the per-user data folder, and the environment variable that may name another.</summary>
+public sealed record DataFolderNames(string FolderName, string EnvironmentVariable);

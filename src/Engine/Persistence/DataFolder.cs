@@ -5,8 +5,8 @@ public static partial class DataFolder
 {
     private static string? s_current;
 
-    /// <summary>The folder in use; set by <see cref="Use"/>, else a folder under the system's temporary path.</summary>
-    public static string Current => s_current ??= Path.Combine(Path.GetTempPath(), "Tarnwick");
+    /// <summary>The folder in use; set by <see cref="Use"/>, else a folder under the system's temporary path (for hosts that never chose one).</summary>
+    public static string Current => s_current ??= Path.Combine(Path.GetTempPath(), "engine-data-folder");
 
     public static void Use(string path)
     {

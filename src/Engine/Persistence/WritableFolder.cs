@@ -37,12 +37,12 @@ internal static class WritableFolder
     }
 
     /// <summary>
-    /// A writable folder under the system's temporary path: "Tarnwick-&lt;user&gt;" when possible,
+    /// A writable folder under the system's temporary path: "&lt;folderName&gt;-&lt;user&gt;" when possible,
     /// else a fresh uniquely named one (another user may own the shared name).
     /// </summary>
-    public static string CreateTemporaryFallback()
+    public static string CreateTemporaryFallback(string folderName)
     {
-        var shared = Path.Combine(Path.GetTempPath(), $"{DataFolder.GameFolderName}-{SafeUserName()}");
+        var shared = Path.Combine(Path.GetTempPath(), $"{folderName}-{SafeUserName()}");
         if (Check(shared) is null)
         {
             return shared;
@@ -50,7 +50,7 @@ internal static class WritableFolder
 
         try
         {
-            return Directory.CreateTempSubdirectory(DataFolder.GameFolderName + "-").FullName;
+            return Directory.CreateTempSubdirectory(folderName + "-").FullName;
         }
         catch (Exception exception) when (AtomicFile.IsDiskProblem(exception))
         {

@@ -7,6 +7,8 @@ public sealed class DataFolderTests : IDisposable
 {
     private const string LocalAppData = "/home/player/.local/share";
 
+    private static readonly DataFolderNames s_names = new("Tarnwick", "TARNWICK_DATA_DIR");
+
     private readonly string _previous = DataFolder.Current;
     private readonly TempFolder _folder = new();
 
@@ -44,7 +46,7 @@ public sealed class DataFolderTests : IDisposable
             ["HOME"] = "/home/player",
         };
 
-        var folder = DataFolder.Resolve(args, name => environment.GetValueOrDefault(name), isLinux: true, LocalAppData);
+        var folder = DataFolder.Resolve(args, name => environment.GetValueOrDefault(name), s_names, isLinux: true, LocalAppData);
 
         Assert.Equal(expected, folder);
     }
@@ -52,7 +54,7 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void Resolve_makes_a_relative_folder_absolute()
     {
-        var folder = DataFolder.Resolve(["--data-dir", "profiles/p1"], _ => null);
+        var folder = DataFolder.Resolve(["--data-dir", "profiles/p1"], _ => null, s_names);
 
         Assert.Equal(Path.Combine(Directory.GetCurrentDirectory(), "profiles", "p1"), folder);
     }
@@ -60,7 +62,7 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void Resolve_ignores_xdg_data_home_outside_linux()
     {
-        var folder = DataFolder.Resolve([], name => name == "XDG_DATA_HOME" ? "/xdg" : null, isLinux: false, @"C:\Users\p\AppData\Local");
+        var folder = DataFolder.Resolve([], name => name == "XDG_DATA_HOME" ? "/xdg" : null, s_names, isLinux: false, @"C:\Users\p\AppData\Local");
 
         Assert.Equal(Path.Combine(@"C:\Users\p\AppData\Local", "Tarnwick"), folder);
     }
@@ -70,7 +72,7 @@ public sealed class DataFolderTests : IDisposable
     {
         using var log = Log.Capture();
 
-        DataFolder.Resolve(["--data-dir", "--windowed"], _ => null, isLinux: true, LocalAppData);
+        DataFolder.Resolve(["--data-dir", "--windowed"], _ => null, s_names, isLinux: true, LocalAppData);
 
         Assert.True(log.Contains(LogLevel.Warning, "The --data-dir option needs a folder after it."));
         Assert.True(log.Contains(LogLevel.Warning, "The --data-dir folder is empty; it is ignored."));
@@ -79,7 +81,7 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void The_platform_folder_is_the_games_folder_in_the_users_data_folder()
     {
-        var folder = DataFolder.Resolve([], _ => null);
+        var folder = DataFolder.Resolve([], _ => null, s_names);
 
         Assert.Equal(
             Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Tarnwick"),
@@ -92,7 +94,7 @@ public sealed class DataFolderTests : IDisposable
         var wanted = Path.Combine(_folder.Path, "nested", "profile");
         using var log = Log.Capture();
 
-        var used = DataFolder.UseWithFallback(wanted);
+        var used = DataFolder.UseWithFallback(wanted, s_names.FolderName);
 
         Assert.True(used);
         Assert.Equal(wanted, DataFolder.Current);
@@ -110,7 +112,7 @@ public sealed class DataFolderTests : IDisposable
         var wanted = Path.Combine(blocker, "profile");
         using var log = Log.Capture();
 
-        var used = DataFolder.UseWithFallback(wanted);
+        var used = DataFolder.UseWithFallback(wanted, s_names.FolderName);
 
         Assert.False(used);
         Assert.True(DataFolder.IsFallback);
@@ -124,7 +126,7 @@ public sealed class DataFolderTests : IDisposable
         Assert.StartsWith($"Data folder '{wanted}' is not writable (", warning);
         Assert.EndsWith($"); using '{DataFolder.Current}' instead.", warning);
 
-        Assert.True(DataFolder.UseWithFallback(_folder.Path));
+        Assert.True(DataFolder.UseWithFallback(_folder.Path, s_names.FolderName));
         Assert.False(DataFolder.IsFallback);
     }
 }

@@ -16,28 +16,34 @@ internal static class DataFolderChoice
 
     private const string ThrowawayPrefix = "Tarnwick-profile-";
 
+    /// <summary>The game's folder in the per-user data folder, and the variable that names another.</summary>
+    public static readonly DataFolderNames Names = new("Tarnwick", "TARNWICK_DATA_DIR");
+
     /// <returns>The notice to show on screen, or null when the chosen folder is in use.</returns>
     public static string? Apply(IReadOnlyList<string> args, GameSettings settings, Func<string, string?> getEnv)
     {
         var requested = Requested(args, settings, getEnv);
-        return DataFolder.UseWithFallback(requested) ? null : FallbackNoticePrefix + DataFolder.Current;
+        return DataFolder.UseWithFallback(requested, Names.FolderName) ? null : FallbackNoticePrefix + DataFolder.Current;
     }
 
     internal static string Requested(IReadOnlyList<string> args, GameSettings settings, Func<string, string?> getEnv)
     {
         var configured = string.IsNullOrWhiteSpace(settings.DataDir) ? null : settings.DataDir;
-        if (settings.Profile && configured is null && getEnv(DataFolder.EnvironmentVariable) is null && !NamesDataDir(args))
+        if (settings.Profile && configured is null && getEnv(Names.EnvironmentVariable) is null && !NamesDataDir(args))
         {
             var throwaway = Path.Combine(Path.GetTempPath(), $"{ThrowawayPrefix}{Guid.NewGuid():N}");
             Log.Info($"The profile run plays in the throwaway folder '{throwaway}'.");
             return throwaway;
         }
 
-        return DataFolder.Resolve(args, name =>
-        {
-            var value = getEnv(name);
-            return name == DataFolder.EnvironmentVariable && string.IsNullOrEmpty(value) && configured is not null ? configured : value;
-        });
+        return DataFolder.Resolve(
+            args,
+            name =>
+            {
+                var value = getEnv(name);
+                return name == Names.EnvironmentVariable && string.IsNullOrEmpty(value) && configured is not null ? configured : value;
+            },
+            Names);
     }
 
     /// <summary>Whether <paramref name="folder"/> is a profile run's throwaway folder, whose game no one plays but the profile.</summary>

@@ -54,7 +54,7 @@ public sealed class DataFolderChoiceTests : IDisposable
     [MemberData(nameof(Precedence))]
     public void TheCommandLineBeatsTheEnvironmentWhichBeatsTheSettingsFile(string[] args, string? environment, string configured, string expected)
     {
-        var chosen = DataFolderChoice.Requested(args, new GameSettings { DataDir = configured }, name => name == DataFolder.EnvironmentVariable ? environment : null);
+        var chosen = DataFolderChoice.Requested(args, new GameSettings { DataDir = configured }, name => name == DataFolderChoice.Names.EnvironmentVariable ? environment : null);
 
         Assert.Equal(expected, chosen);
     }

@@ -60,6 +60,24 @@ public sealed class DesktopKeysTests : IDisposable
     }
 
     [Fact]
+    public void Shift_backspace_undoes_for_free_only_in_a_debug_build()
+    {
+        var play = Start();
+        var before = play.Levels();
+        play.Press(Key.Up);
+        var undos = PowerCounts.UndoCount;
+
+        play.World.PressChord(Key.LeftShift, Key.Backspace);
+
+        Assert.Equal(before, play.Levels());
+#if DEBUG
+        Assert.Equal(undos, PowerCounts.UndoCount);
+#else
+        Assert.Equal(undos - 1, PowerCounts.UndoCount);
+#endif
+    }
+
+    [Fact]
     public void Z_without_control_does_not_undo()
     {
         var play = Start();

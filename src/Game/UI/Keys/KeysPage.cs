@@ -28,7 +28,7 @@ public static class KeysPage
     ];
 
     // The three columns across the panel: left edge and width of each.
-    private static readonly (float Left, float Width)[] s_columns = [(-445f, 255f), (-175f, 470f), (305f, 150f)];
+    private static readonly (float Left, float Width)[] s_columns = [(-450f, 245f), (-195f, 445f), (260f, 200f)];
 
     public static readonly Template<Canvas> Template = PageKit.Page(PageNames.Keys, Build);
 

@@ -10,8 +10,8 @@ namespace Tarnwick.UI;
 
 /// <summary>
 /// Shows the tooltip of a button (its <see cref="TooltipSource"/>): once the mouse has rested on it for
-/// <see cref="RestSeconds"/>, or while it holds the keyboard focus. The box stands above the button (below
-/// it when there is no room above), moved sideways as far as needed to stay inside the window. Moving the
+/// <see cref="RestSeconds"/>, or while it holds the keyboard focus. The box stands above the button (beside
+/// it, towards the window's middle, when there is no room above), moved as far as needed to stay inside the window. Moving the
 /// mouse, pressing it or pressing a key hides a tooltip the mouse brought.
 /// </summary>
 public sealed class TooltipPresenter : Behaviour
@@ -134,9 +134,21 @@ public sealed class TooltipPresenter : Behaviour
         var button = target.GetScreenRect();
         var size = Box.SizeDelta * scale;
         var gap = Gap * scale;
-        var above = button.YMax + gap;
-        var y = above + size.Y <= Screen.Height ? above : button.Y - gap - size.Y;
-        var x = Math.Clamp(button.Center.X - (size.X / 2f), 0f, Math.Max(0f, Screen.Width - size.X));
-        Box.AnchoredPosition = new Vector2(x, Math.Max(0f, y)) / scale;
+        Vector2 corner;
+        if (button.YMax + gap + size.Y <= Screen.Height)
+        {
+            corner = new Vector2(button.Center.X - (size.X / 2f), button.YMax + gap);
+        }
+        else
+        {
+            // No room above (a menu at the top of a wide window): beside the button, towards the middle.
+            var x = button.Center.X > Screen.Width / 2f ? button.X - gap - size.X : button.XMax + gap;
+            corner = new Vector2(x, button.Center.Y - (size.Y / 2f));
+        }
+
+        var clamped = new Vector2(
+            Math.Clamp(corner.X, 0f, Math.Max(0f, Screen.Width - size.X)),
+            Math.Clamp(corner.Y, 0f, Math.Max(0f, Screen.Height - size.Y)));
+        Box.AnchoredPosition = clamped / scale;
     }
 }

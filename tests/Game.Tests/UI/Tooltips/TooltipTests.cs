@@ -82,11 +82,12 @@ public sealed class TooltipTests : IDisposable
     [InlineData(540, 960)]
     [InlineData(1300, 700)]
     [InlineData(480, 1400)]
+    [InlineData(2560, 1080)]
     public void A_tooltip_stays_inside_the_window_and_off_its_button(int width, int height)
     {
         Screen.SetSize(width, height);
         _world.Boot(4);
-        foreach (var button in new[] { "Info", "Exit", "Destroy", "Undo" })
+        foreach (var button in new[] { "Info", "StrainChoice", "Exit", "Destroy", "Undo" })
         {
             var rect = Screens.FindShown<RectTransform>(button).GetScreenRect();
             Input.Feed.PointerMove(Input.MousePointerId, rect.Center);
@@ -94,7 +95,7 @@ public sealed class TooltipTests : IDisposable
 
             var box = Presenter.Box!.GetScreenRect();
             Assert.True(box.X >= 0f && box.Y >= 0f && box.XMax <= width + 0.5f && box.YMax <= height + 0.5f, $"{button}: {box} leaves {width}x{height}");
-            Assert.False(box.Y < rect.YMax && rect.Y < box.YMax, $"{button}: {box} covers its button {rect}");
+            Assert.False(box.Y < rect.YMax && rect.Y < box.YMax && box.X < rect.XMax && rect.X < box.XMax, $"{button}: {box} covers its button {rect}");
         }
     }
 }

@@ -35,9 +35,14 @@ public sealed class InstallTests : IDisposable
         using var machine = TakeTheMachine();
         Assert.False(IsInstalled(), $"{Package} is installed on this machine already; the test installs and removes it, so remove it first (dpkg --purge {Package}).");
         var data = Path.Combine(_home.Path, ".local", "share", AppIdentity.Name);
+        // What an earlier copy of the game (the portable archive, say) left in the data folder.
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "SoundOn": 1 }""");
+        var before = Snapshot(data);
         try
         {
             Dpkg("-i", BuiltPackages.Deb);
+            Assert.Equal(before, Snapshot(data));
             Assert.Equal($"/usr/bin/{AppIdentity.Command}", Command.Succeed("sh", "-c", $"command -v {AppIdentity.Command}").Trim());
 
             PlayAMove(data);

@@ -74,6 +74,13 @@ share() {
 d}" | gzip -9n > "$share/man/man6/$command.6.gz"
 }
 
+# in_background COMMAND...: compresses while the next build is made; the script waits for all at its end.
+compressing=()
+in_background() {
+  "$@" >/dev/null &
+  compressing+=($!)
+}
+
 # normalise FOLDER: directories and programs 755, everything else 644, as a package installs them.
 normalise() {
   find "$1" -type d -exec chmod 755 {} +
@@ -96,7 +103,7 @@ linux() {
   local size
   size="$(du -sk --exclude=DEBIAN "$deb" | cut -f1)"
   fill packaging/linux/control | sed "s|@SIZE@|$size|" > "$deb/DEBIAN/control"
-  dpkg-deb --root-owner-group -Zxz --build "$deb" "$out/${command}_${version}_amd64.deb" >/dev/null
+  in_background dpkg-deb --root-owner-group -Zxz --build "$deb" "$out/${command}_${version}_amd64.deb"
 
   local name="$command-$version-linux-x64"
   local portable="$work/portable/$name"
@@ -106,14 +113,14 @@ linux() {
   share "$portable/share"
   normalise "$portable"
   chmod 755 "$portable/lib/Tarnwick.Desktop" "$portable/$command"
-  tar -C "$work/portable" --owner=0 --group=0 -czf "$out/$name.tar.gz" "$name"
+  in_background tar -C "$work/portable" --owner=0 --group=0 -czf "$out/$name.tar.gz" "$name"
 }
 
 zipped() {
   local rid="$1" name="Tarnwick-$version-$1"
   publish "$rid" "$work/zip/$name"
   rm -f "$out/$name.zip"
-  (cd "$work/zip" && zip -qr -9 "$out/$name.zip" "$name")
+  in_background sh -c 'cd "$1" && zip -qr -9 "$2" "$3"' zip "$work/zip" "$out/$name.zip" "$name"
 }
 
 for target in "${targets[@]}"; do
@@ -121,5 +128,8 @@ for target in "${targets[@]}"; do
     linux) linux ;;
     *) zipped "$target" ;;
   esac
+done
+for pid in "${compressing[@]}"; do
+  wait "$pid" || { echo "Writing a package failed." >&2; exit 1; }
 done
 ls -l "$out"

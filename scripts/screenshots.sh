@@ -104,6 +104,8 @@ menu 6; shot leaderboard; press Escape
 press F1; shot keys; press Escape
 press Escape; shot exit; press Escape
 menu 1; press Tab Tab Return; shot privacy-policy; press Escape
+# On the info page the tutorial, the keys and the privacy policy come before "Watch this game"; it plays at 1×.
+menu 1; press Tab Tab Tab Return; shot replay 2.2; press Escape; press Escape
 stop
 
 # The daily power, due at a start more than a day after the last one was collected.

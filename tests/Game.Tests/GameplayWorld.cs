@@ -161,6 +161,10 @@ internal sealed class GameplayWorld : IDisposable
         return bytes.Chunk(GameHistoryRepository.RecordSize).ToList();
     }
 
+    /// <summary>The records of the history file the running game holds open, oldest first, read through the game's own handle.</summary>
+    public List<byte[]> ReadRecordsWhileOpen() =>
+        GameLogic.History.History.ReadAllRecords().Chunk(GameHistoryRepository.RecordSize).ToList();
+
     /// <summary>The level bytes of the 16 cells of a record, in grid-range order.</summary>
     public static byte[] Levels(byte[] record) => Enumerable.Range(0, 16).Select(i => record[2 * i]).ToArray();
 

@@ -40,6 +40,7 @@ internal sealed class PointerRouter(World world)
         if (target is not null && target.IsInteractable())
         {
             _presses.Add(new Press(pointerId, target, true));
+            target.OnPointerPressed(screenPosition);
         }
     }
 
@@ -54,6 +55,10 @@ internal sealed class PointerRouter(World world)
 
         var press = _presses[index];
         _presses[index] = press with { IsOver = ReferenceEquals(ControlAt(screenPosition), press.Control) };
+        if (press.Control.IsAlive() && press.Control.IsInteractable())
+        {
+            press.Control.OnPointerDragged(screenPosition);
+        }
     }
 
     public void PointerUp(int pointerId, Vector2 screenPosition)

@@ -50,4 +50,14 @@ public abstract class Selectable : Behaviour
 
     /// <summary>A completed click: pointer down and up on this control while it was interactable.</summary>
     protected internal abstract void OnPointerClick();
+
+    /// <summary>A pointer went down on this control while it was interactable, at a screen point.</summary>
+    protected internal virtual void OnPointerPressed(System.Numerics.Vector2 screenPosition)
+    {
+    }
+
+    /// <summary>A pointer that went down on this control moved, to a screen point (over the control or not).</summary>
+    protected internal virtual void OnPointerDragged(System.Numerics.Vector2 screenPosition)
+    {
+    }
 }

@@ -116,6 +116,18 @@ public sealed partial class Game2048 : IGame2048
         return buffer;
     }
 
+    /// <summary>Makes the 16 cells of <paramref name="source"/> the board, copying them; allocates nothing.</summary>
+    public void SetContent(Cell[,] source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (source.GetLength(0) != Size || source.GetLength(1) != Size)
+        {
+            throw new ArgumentException($"A board has {Size}×{Size} cells.", nameof(source));
+        }
+
+        Array.Copy(source, _grid, CellCount);
+    }
+
     /// <summary>
     /// Places a level-1 (90 %) or level-2 tile on a random empty cell, with the chest the balance
     /// hands out, and returns where it went. The board must have an empty cell.
@@ -156,6 +168,27 @@ public sealed partial class Game2048 : IGame2048
     public bool TryMove(Index2 direction, out List<Change> changes, out List<PowerKind> collectedPowers)
     {
         StartMove(direction, out changes, out collectedPowers);
+        var cells = FlatCells(_grid);
+        var flatStep = direction.X * Size + direction.Y;
+        for (var edge = FirstEdgeCell(direction); IsOnBoard(edge); edge += AlongEdge(direction))
+        {
+            LineScripts.Apply(cells, edge, direction, flatStep, changes, collectedPowers);
+        }
+
+        return changes.Count > 0;
+    }
+
+    /// <summary>
+    /// The move of <see cref="TryMove(Index2, out List{Change}, out List{PowerKind})"/> into lists the caller
+    /// keeps, which are emptied first, so that a move allocates nothing (a replay tries moves at every step).
+    /// </summary>
+    public bool TryMove(Index2 direction, List<Change> changes, List<PowerKind> collectedPowers)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        ArgumentNullException.ThrowIfNull(collectedPowers);
+        ThrowIfNotADirection(direction);
+        changes.Clear();
+        collectedPowers.Clear();
         var cells = FlatCells(_grid);
         var flatStep = direction.X * Size + direction.Y;
         for (var edge = FirstEdgeCell(direction); IsOnBoard(edge); edge += AlongEdge(direction))
@@ -249,12 +282,17 @@ public sealed partial class Game2048 : IGame2048
     private static Span<Cell> FlatCells(Cell[,] grid) =>
         MemoryMarshal.CreateSpan(ref Unsafe.As<byte, Cell>(ref MemoryMarshal.GetArrayDataReference(grid)), CellCount);
 
-    private void StartMove(Index2 direction, out List<Change> changes, out List<PowerKind> collectedPowers)
+    private static void ThrowIfNotADirection(Index2 direction)
     {
         if (direction.Taxicab != 1)
         {
             throw new ArgumentException($"{direction} is not one of the four move directions.", nameof(direction));
         }
+    }
+
+    private void StartMove(Index2 direction, out List<Change> changes, out List<PowerKind> collectedPowers)
+    {
+        ThrowIfNotADirection(direction);
 
         // Every tile gets at most one record and gives at most one chest, so neither list grows.
         var occupied = CountOccupiedCells();

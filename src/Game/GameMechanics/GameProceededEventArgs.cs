@@ -32,9 +32,22 @@ public readonly struct GameProceededEventArgs
         CollectedPowers = EmptyCP;
     }
 
+    private GameProceededEventArgs(ReadOnlyCollection<Change> changes, ReadOnlyCollection<PowerKind> collectedPowers, Index2? introducedTileIndex)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        ArgumentNullException.ThrowIfNull(collectedPowers);
+        Changes = changes;
+        IntroducedTileIndex = introducedTileIndex;
+        CollectedPowers = collectedPowers;
+    }
+
     public ReadOnlyCollection<Change> Changes { get; }
 
     public ReadOnlyCollection<PowerKind> CollectedPowers { get; }
+
+    /// <summary>A step over views the caller keeps of lists it refills (a replay), so that raising it allocates nothing.</summary>
+    public static GameProceededEventArgs OverViews(ReadOnlyCollection<Change> changes, Index2? introducedTileIndex, ReadOnlyCollection<PowerKind> collectedPowers) =>
+        new(changes, collectedPowers, introducedTileIndex);
 
     public Index2? IntroducedTileIndex { get; }
 }

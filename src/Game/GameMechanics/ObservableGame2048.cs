@@ -94,6 +94,23 @@ public sealed class ObservableGame2048 : IGame2048
         GameProceeded.Invoke(new GameProceededEventArgs(changes));
     }
 
+    /// <summary>
+    /// Shows a step recorded earlier (a replay): the board becomes <paramref name="board"/>, copied, and
+    /// <see cref="GameProceeded"/> is raised with <paramref name="step"/>, the records that lead there.
+    /// </summary>
+    public void ShowRecordedStep(Cell[,] board, in GameProceededEventArgs step)
+    {
+        _currentGame.SetContent(board);
+        GameProceeded.Invoke(step);
+    }
+
+    /// <summary>Shows a state recorded earlier without a step to it: the board becomes <paramref name="board"/>, copied, then <see cref="GameReplaced"/> is raised.</summary>
+    public void ShowRecordedState(Cell[,] board)
+    {
+        _currentGame.SetContent(board);
+        GameReplaced.Invoke();
+    }
+
     /// <summary>Makes <paramref name="game"/> the game being played, then raises <see cref="GameReplaced"/>.</summary>
     public void ReplaceUnderlyingGame(Game2048 game)
     {

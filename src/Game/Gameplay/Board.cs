@@ -6,6 +6,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
+using Tarnwick.GameMechanics;
 using Tarnwick.Gameplay;
 using Tarnwick.UI;
 using Tarnwick.Utils;
@@ -69,6 +70,7 @@ public sealed class Board : Behaviour
     private readonly Action<GameProceededEventArgs> _handleGameProceeded;
     private readonly Action _rebuild;
     private GameLogic? _subscribedTo;
+    private ObservableGame2048? _replay;
     private GestureInputFilter? _gestureInputFilter;
     private PowerChestCollectedNotificator? _powerCollectNotificator;
     private IReadOnlyList<Sprite?> _tileSprites = [];
@@ -156,6 +158,12 @@ public sealed class Board : Behaviour
     public void HoldInput() => _inputHolds++;
 
     public void ReleaseInput() => _inputHolds = Math.Max(0, _inputHolds - 1);
+
+    /// <summary>True while the board shows a replay (<see cref="ShowReplay"/>) instead of the game in play.</summary>
+    public bool IsShowingReplay => _replay is not null;
+
+    /// <summary>The game the tiles show: the replay's while one is shown, else the game in play.</summary>
+    private IGame2048? ShownGame => _replay ?? GameStatus;
 
     /// <summary>True from creation until the first-run warm-up has ended or was skipped.</summary>
     public bool IsWarmingUp => _isWarmingUp;
@@ -303,10 +311,48 @@ public sealed class Board : Behaviour
         }
     }
 
+    /// <summary>
+    /// Shows <paramref name="replay"/> on the board, with the animations of every step it raises, until
+    /// <see cref="EndReplay"/>; the game in play is left alone meanwhile. A running warm-up ends first, so
+    /// that the game in play is the recorded one again.
+    /// </summary>
+    public void ShowReplay(ObservableGame2048 replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        if (_warmup is { IsRunning: true })
+        {
+            EndWarmupEarly();
+        }
+
+        Unsubscribe();
+        _replay = replay;
+        replay.GameProceeded.AddListener(_handleGameProceeded);
+        replay.GameReplaced.AddListener(_rebuild);
+        Rebuild();
+    }
+
+    /// <summary>Shows the game in play again, as it stood, and follows it as before.</summary>
+    public void EndReplay()
+    {
+        if (_replay is null)
+        {
+            return;
+        }
+
+        Unsubscribe();
+        _replay = null;
+        if (GameLogic is { } logic)
+        {
+            Subscribe(logic);
+        }
+
+        Rebuild();
+    }
+
     /// <summary>Takes a tile from the pool and shows cell <paramref name="index"/> on it.</summary>
     public Tile Insert(Index2 index)
     {
-        var status = GameStatus ?? throw new InvalidOperationException("The board has no game to show.");
+        var status = ShownGame ?? throw new InvalidOperationException("The board has no game to show.");
         var tile = _tilePool.Get(_createTile);
         tile.Initialize(index, new TileContext(PowerChestPrefab, _tileSprites, status, _badgeSprites));
         return tile;
@@ -315,7 +361,7 @@ public sealed class Board : Behaviour
     /// <summary>Shows the grid afresh: every tile back to the pool, one tile per occupied cell, dimmed outside the mask.</summary>
     public void Rebuild()
     {
-        var status = GameStatus;
+        var status = ShownGame;
         _tilePool.Purge();
         if (status is not null)
         {
@@ -361,11 +407,7 @@ public sealed class Board : Behaviour
         _badgeSprites = TileBadges.Load();
         _aimingCursor = GetComponentInChildren<AimingCursor>(includeInactive: true);
         _gestureInputFilter = new GestureInputFilter();
-        logic.GameProceeded.RemoveListener(_handleGameProceeded);
-        logic.GameProceeded.AddListener(_handleGameProceeded);
-        logic.GameReplaced.RemoveListener(_rebuild);
-        logic.GameReplaced.AddListener(_rebuild);
-        _subscribedTo = logic;
+        Subscribe(logic);
         PrefillPool(logic.Game);
         Rebuild();
         PerformWarmupIfNeeded();
@@ -415,11 +457,32 @@ public sealed class Board : Behaviour
     protected override void OnDestroy()
     {
         _gestureInputFilter?.Dispose();
+        Unsubscribe();
+        _replay = null;
+    }
+
+    private void Subscribe(GameLogic logic)
+    {
+        logic.GameProceeded.RemoveListener(_handleGameProceeded);
+        logic.GameProceeded.AddListener(_handleGameProceeded);
+        logic.GameReplaced.RemoveListener(_rebuild);
+        logic.GameReplaced.AddListener(_rebuild);
+        _subscribedTo = logic;
+    }
+
+    private void Unsubscribe()
+    {
         if (_subscribedTo is not null)
         {
             _subscribedTo.GameProceeded.RemoveListener(_handleGameProceeded);
             _subscribedTo.GameReplaced.RemoveListener(_rebuild);
             _subscribedTo = null;
+        }
+
+        if (_replay is not null)
+        {
+            _replay.GameProceeded.RemoveListener(_handleGameProceeded);
+            _replay.GameReplaced.RemoveListener(_rebuild);
         }
     }
 

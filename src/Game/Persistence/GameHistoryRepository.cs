@@ -177,6 +177,15 @@ public sealed class GameHistoryRepository : IDisposable
         score = BinaryPrimitives.ReadUInt32LittleEndian(_record.AsSpan(ScoreOffset));
     }
 
+    /// <summary>Copies every whole record, oldest first, without changing the file (a replay reads the game this way).</summary>
+    public byte[] ReadAllRecords()
+    {
+        var records = new byte[RecordCount * RecordSize];
+        _stream.Seek(0, SeekOrigin.Begin);
+        _stream.ReadExactly(records);
+        return records;
+    }
+
     /// <summary>Reads the newest record and removes it.</summary>
     /// <exception cref="InvalidOperationException">The history holds no record.</exception>
     public void Pop(out Cell[,] board, out byte[] powers, out uint score)

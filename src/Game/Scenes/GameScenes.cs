@@ -26,6 +26,7 @@ public static class GameScenes
         (PageNames.StrainInfo, StrainInfoPage.Template),
         (PageNames.Tutorial, TutorialPage.Template),
         (PageNames.Keys, KeysPage.Template),
+        (PageNames.Replay, ReplayPage.Template),
     ];
 
     /// <summary>Registers every scene the game loads; scenes registered already are left as they are.</summary>

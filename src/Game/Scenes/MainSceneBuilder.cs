@@ -207,6 +207,7 @@ public static class MainSceneBuilder
         switcher._strainInfo = PageNames.StrainInfo;
         switcher._tutorial = PageNames.Tutorial;
         switcher._keys = PageNames.Keys;
+        switcher._replay = PageNames.Replay;
         var holder = Gui.CreateCanvas("Pages", switcherObject.Transform);
 
         // Above the scene's other canvases: a page dims and covers the notification and the house-ad button.

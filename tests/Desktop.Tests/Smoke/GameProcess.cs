@@ -111,6 +111,16 @@ internal sealed class GameProcess : IDisposable
         Tools.Run(_display, Tools.Xdotool, "keyup", "--window", window, key);
     }
 
+    /// <summary>Real presses of <paramref name="keys"/> one after the other, each followed by a pause.</summary>
+    public void TapEach(string window, int pauseMilliseconds, params string[] keys)
+    {
+        foreach (var key in keys)
+        {
+            Tap(window, key);
+            Thread.Sleep(pauseMilliseconds);
+        }
+    }
+
     /// <summary>A real key press with Shift held around it.</summary>
     public void TapWithShift(string window, string key)
     {
@@ -148,6 +158,13 @@ internal sealed class GameProcess : IDisposable
 
         _process.WaitForExit();
         return _process.ExitCode;
+    }
+
+    /// <summary>Kills the game at once (SIGKILL), as a crash or a power cut would end it: nothing of it runs any more.</summary>
+    public void Kill()
+    {
+        _process.Kill();
+        _process.WaitForExit();
     }
 
     /// <summary>Waits for the game to end by itself and returns its exit code.</summary>

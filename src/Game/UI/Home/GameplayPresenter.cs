@@ -44,6 +44,15 @@ public sealed class GameplayPresenter : Behaviour
 
     public void OpenRestartConfirmation() => Game.Director?.GuiSwitcher?.OpenRestartConfirmation();
 
+    /// <summary>The replay of this game, back to the home page afterwards.</summary>
+    public void WatchGame()
+    {
+        if (Game.Director?.GuiSwitcher is { } switcher)
+        {
+            switcher.OpenReplay(switcher.ReturnToHome);
+        }
+    }
+
     public void OpenExitDialog() => Game.Director?.GuiSwitcher?.OpenExitConfirmation();
 
     public void OpenLeaderboard() => Leaderboard.ShowLeaderboard();

@@ -55,8 +55,10 @@ public static class HomePage
         // Below the board, so the player still sees every building and its value to undo a step or use a power.
         var stuckHost = PageKit.Place(column, "StuckNoticeHost", 0f, StuckNoticeTop, 1000f, StuckNoticeHeight);
         var notice = PageKit.Panel(stuckHost.Transform, palette, 0f, 1000f, StuckNoticeHeight, "StuckNotice");
-        var noticeText = PageKit.Label(notice.Transform, "Text", nameof(Texts.NoMoreMoves), -165f, 9f, 620f, StuckNoticeHeight - 18f, 34f, palette.Text);
-        var retry = PageKit.Button(notice.Transform, palette, "Retry", nameof(Texts.Restart), 325f, (StuckNoticeHeight - PageKit.ButtonHeight) / 2f, 300f, null);
+        var noticeText = PageKit.Label(notice.Transform, "Text", nameof(Texts.NoMoreMoves), -245f, 9f, 470f, StuckNoticeHeight - 18f, 30f, palette.Text);
+        const float NoticeButtonTop = (StuckNoticeHeight - PageKit.ButtonHeight) / 2f;
+        var watch = PageKit.Button(notice.Transform, palette, "Watch", nameof(Texts.WatchGameShort), 110f, NoticeButtonTop, 230f, gameplay.WatchGame, secondary: true);
+        var retry = PageKit.Button(notice.Transform, palette, "Retry", nameof(Texts.Restart), 370f, NoticeButtonTop, 240f, null);
         retry.GameObject.AddComponent<CommandBinding>().Path = nameof(SessionContext.RestartCommand);
         PageKit.ShowWhile(stuckHost.GameObject, notice.GameObject, nameof(SessionContext.IsStuck));
 
@@ -92,7 +94,8 @@ public static class HomePage
             .Add(stuckHost, f => RectPlace.TopCentre(f.RightX, f.Top + menuHeight + 50f, SideWidth, NoticeHeight))
             .Add(notice, _ => RectPlace.TopCentre(0f, 0f, SideWidth, NoticeHeight))
             .Add(noticeText.GetComponent<RectTransform>()!, _ => RectPlace.TopCentre(0f, 20f, SideWidth - 50f, NoticeHeight - PageKit.ButtonHeight - 60f))
-            .Add(retry.GetComponent<RectTransform>()!, _ => RectPlace.TopCentre(0f, NoticeHeight - PageKit.ButtonHeight - 24f, 300f, PageKit.ButtonHeight));
+            .Add(watch.GetComponent<RectTransform>()!, _ => RectPlace.TopCentre(-SideWidth / 4f, NoticeHeight - PageKit.ButtonHeight - 24f, SideWidth / 2f - 30f, PageKit.ButtonHeight))
+            .Add(retry.GetComponent<RectTransform>()!, _ => RectPlace.TopCentre(SideWidth / 4f, NoticeHeight - PageKit.ButtonHeight - 24f, SideWidth / 2f - 30f, PageKit.ButtonHeight));
 
         MenuTooltips.Attach(menu.Transform);
         gameplay.Menu = menu.Transform;

@@ -3,7 +3,7 @@ using Tarnwick.Engine.Ui;
 
 namespace Tarnwick.UI;
 
-/// <summary>The info page: how to play with the ways to the tutorial and the keys page, the version, the way to the privacy policy and the terms link when it is set.</summary>
+/// <summary>The info page: how to play with the ways to the tutorial and the keys page, the version, the way to the privacy policy, the terms link when it is set, and the replay of the game.</summary>
 public static class InfoPage
 {
     public static readonly Template<Canvas> Template = PageKit.Page(PageNames.Info, Build);
@@ -25,6 +25,7 @@ public static class InfoPage
         var termsHost = PageKit.Place(panel.Transform, "TermsHost", 0f, 1090f, 800f, PageKit.ButtonHeight);
         var terms = PageKit.Button(termsHost.Transform, palette, "Terms", nameof(Texts.Terms), 0f, 0f, 800f, presenter.OpenTerms, secondary: true);
         PageKit.ShowWhile(termsHost.GameObject, terms.GameObject, nameof(InfoContext.HasTerms));
-        PageKit.Button(panel.Transform, palette, "Back", nameof(Texts.Back), 0f, 1340f, 800f, presenter.Close);
+        PageKit.Button(panel.Transform, palette, "Watch", nameof(Texts.WatchGame), 0f, 1235f, 800f, presenter.WatchGame, secondary: true);
+        PageKit.Button(panel.Transform, palette, "Back", nameof(Texts.Back), 0f, 1380f, 800f, presenter.Close);
     }
 }

@@ -19,6 +19,15 @@ public sealed class InfoPresenter : Behaviour
 
     public void Close() => Game.Director?.GuiSwitcher?.ReturnToHome();
 
+    /// <summary>The replay of the game in play, back to this page afterwards.</summary>
+    public void WatchGame()
+    {
+        if (Game.Director?.GuiSwitcher is { } switcher)
+        {
+            switcher.OpenReplay(switcher.OpenInfo);
+        }
+    }
+
     protected override void OnEnable()
     {
         if (GetComponent<ContextHolder>() is { } holder)

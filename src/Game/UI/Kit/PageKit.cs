@@ -151,8 +151,11 @@ public static class PageKit
     public static Text Title(Transform parent, EraPalette palette, string textName, float top, float width = 900f) =>
         Label(parent, "Title", textName, 0f, top, width, 180f, TitleSize, palette.Text, bold: true);
 
-    /// <summary>A button with a label from the text table; <paramref name="onClick"/> may be none when a binding serves it.</summary>
-    public static Button Button(Transform parent, EraPalette palette, string name, string textName, float x, float top, float width, Action? onClick, bool secondary = false)
+    /// <summary>
+    /// A button with a label from the text table, or with words the code sets when <paramref name="textName"/> is
+    /// null; <paramref name="onClick"/> may be none when a binding serves it.
+    /// </summary>
+    public static Button Button(Transform parent, EraPalette palette, string name, string? textName, float x, float top, float width, Action? onClick, bool secondary = false)
     {
         var rect = Place(parent, name, x, top, width, ButtonHeight);
         var image = rect.GameObject.AddComponent<Image>();
@@ -164,7 +167,9 @@ public static class PageKit
             button.OnClick.AddListener(onClick);
         }
 
-        var label = Label(rect.Transform, "Label", textName, 0f, 12f, width - 48f, ButtonHeight - 24f, ButtonTextSize, palette.AccentText, bold: true);
+        var label = textName is null
+            ? Words(rect.Transform, "Label", 0f, 12f, width - 48f, ButtonHeight - 24f, ButtonTextSize, palette.AccentText, bold: true)
+            : Label(rect.Transform, "Label", textName, 0f, 12f, width - 48f, ButtonHeight - 24f, ButtonTextSize, palette.AccentText, bold: true);
         label.RaycastTarget = false;
         return button;
     }

@@ -38,6 +38,9 @@ public sealed class GuiSwitcher : Behaviour
     internal string _strainInfo = "";
     internal string _tutorial = "";
     internal string _keys = "";
+    internal string _replay = "";
+
+    private Action? _returnFromReplay;
 
     /// <summary>The page swapper; none until the switcher has started.</summary>
     public PageSwapper? PageSwapper => _pageSwapper;
@@ -78,6 +81,22 @@ public sealed class GuiSwitcher : Behaviour
 
     /// <summary>True while the keys page is shown or on its way.</summary>
     public bool IsKeysRequested => _pageSwapper?.RequestedPageName == _keys;
+
+    /// <summary>Opens the replay of the game in play; leaving it runs <paramref name="returnTo"/>, which opens the page it was watched from.</summary>
+    public void OpenReplay(Action returnTo)
+    {
+        ArgumentNullException.ThrowIfNull(returnTo);
+        _returnFromReplay = returnTo;
+        Open(_replay);
+    }
+
+    /// <summary>Leaves the replay for the page it was watched from (home when none is known).</summary>
+    public void ReturnFromReplay()
+    {
+        var returnTo = _returnFromReplay ?? ReturnToHome;
+        _returnFromReplay = null;
+        returnTo();
+    }
 
     /// <summary>Opens the era-completed screen for the goal tile's picture; nothing happens without the picture.</summary>
     public void OpenStrainCompletedGui(SpriteRenderer? goalTileSprite)

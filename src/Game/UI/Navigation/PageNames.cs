@@ -15,4 +15,5 @@ public static class PageNames
     public const string StrainInfo = "StrainInfoPage";
     public const string Tutorial = "TutorialPage";
     public const string Keys = "KeysPage";
+    public const string Replay = "ReplayPage";
 }

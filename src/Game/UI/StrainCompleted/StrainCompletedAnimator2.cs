@@ -22,6 +22,12 @@ public sealed class StrainCompletedAnimator2 : Behaviour
     private float _curtainMaxOpacity;
     private Camera? _mainCamera;
 
+    // The view before the sequence, and the goal tile's and badge's places in the drawing order, so that
+    // a replay watched from this page finds the board as it was (see PutViewBack).
+    private (float Size, Vector3 Position)? _viewBefore;
+    private (SpriteRenderer Renderer, string Layer, int Order)? _goalBefore;
+    private (SpriteRenderer Renderer, string Layer, int Order)? _badgeBefore;
+
     /// <summary>The curtain's template; its colour's alpha is the curtain's full opacity.</summary>
     public Template<SpriteRenderer>? CurtainPrefab { get; set; }
 
@@ -47,14 +53,21 @@ public sealed class StrainCompletedAnimator2 : Behaviour
         }
 
         Reinitialize();
+        if (_mainCamera.IsAlive())
+        {
+            _viewBefore = (_mainCamera.OrthographicSize, _mainCamera.Transform.Position);
+        }
+
         if (_curtain is not null)
         {
+            _goalBefore = (goalTileSprite, goalTileSprite.SortingLayer, goalTileSprite.SortingOrder);
             goalTileSprite.SortingLayer = _curtain.SortingLayer;
             goalTileSprite.SortingOrder = _curtain.SortingOrder + 1;
 
             // The tile's value badge goes along, still above its building.
             if (goalTileSprite.GetComponentInParent<Tile>()?.Badge is { } badge)
             {
+                _badgeBefore = (badge, badge.SortingLayer, badge.SortingOrder);
                 badge.SortingLayer = _curtain.SortingLayer;
                 badge.SortingOrder = _curtain.SortingOrder + 2;
             }
@@ -95,6 +108,40 @@ public sealed class StrainCompletedAnimator2 : Behaviour
     {
         Prewarm(durationMultiplier);
         _animation?.Complete();
+    }
+
+    /// <summary>
+    /// Ends the sequence and puts back what it changed: the camera's view, the curtain (cleared) and the
+    /// goal tile's place in the drawing order. <see cref="Animate"/> plays it again from there.
+    /// </summary>
+    public void PutViewBack()
+    {
+        var animation = _animation;
+        _animation = null;
+        animation?.Kill();
+        if (_viewBefore is { } view && _mainCamera.IsAlive())
+        {
+            _mainCamera.OrthographicSize = view.Size;
+            _mainCamera.Transform.Position = view.Position;
+        }
+
+        if (_curtain.IsAlive())
+        {
+            _curtain.Color = _curtain.Color with { A = 0f };
+        }
+
+        foreach (var before in new[] { _goalBefore, _badgeBefore })
+        {
+            if (before is { } sprite && sprite.Renderer.IsAlive())
+            {
+                sprite.Renderer.SortingLayer = sprite.Layer;
+                sprite.Renderer.SortingOrder = sprite.Order;
+            }
+        }
+
+        _viewBefore = null;
+        _goalBefore = null;
+        _badgeBefore = null;
     }
 
     // The sequence targets this animator, so the engine stops it with the page; the curtain lives outside the page.

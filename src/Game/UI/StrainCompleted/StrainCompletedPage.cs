@@ -5,7 +5,7 @@ using Tarnwick.Gameplay;
 
 namespace Tarnwick.UI;
 
-/// <summary>The era-completed page: the curtain and zoom of its animator, then the message, continue (while a next era exists), play again and a picture of the board.</summary>
+/// <summary>The era-completed page: the curtain and zoom of its animator, then the message, continue (while a next era exists), play again, a picture of the board and the replay of the game.</summary>
 public static class StrainCompletedPage
 {
     public static readonly Template<Canvas> Template = PageKit.Page(PageNames.StrainCompleted, Build, dimmed: false, escapeReturnsHome: false);
@@ -39,7 +39,8 @@ public static class StrainCompletedPage
         presenter.NextEra = PageKit.Words(panel.Transform, "NextEra", 0f, 430f, 860f, 70f, PageKit.BodySize, palette.Text);
         var next = PageKit.Button(panel.Transform, palette, "Continue", nameof(Texts.PlayNextEra), 0f, 560f, 800f, presenter.Continue);
         PageKit.Button(panel.Transform, palette, "PlayAgain", nameof(Texts.PlayAgain), 0f, 710f, 800f, presenter.PlayAgain, secondary: true);
-        PageKit.Button(panel.Transform, palette, "Picture", nameof(Texts.TakePicture), 0f, 860f, 800f, WindowPicture.Take, secondary: true);
+        PageKit.Button(panel.Transform, palette, "Picture", nameof(Texts.TakePicture), -205f, 860f, 390f, WindowPicture.Take, secondary: true);
+        PageKit.Button(panel.Transform, palette, "Watch", nameof(Texts.WatchGameShort), 205f, 860f, 390f, presenter.WatchGame, secondary: true);
         presenter.ContinueButton = next.GameObject;
 
         // Added last: it wakes after the parts it animates exist.

@@ -178,6 +178,10 @@ public static class Texts
         ("settings_mute_in_background", nameof(SettingsMuteInBackground)),
         ("link_copied", nameof(LinkCopied)),
         ("link_not_opened", nameof(LinkNotOpened)),
+        ("watch_game", nameof(WatchGame)),
+        ("watch_game_short", nameof(WatchGameShort)),
+        ("replay_title", nameof(ReplayTitle)),
+        ("replay_pause", nameof(ReplayPause)),
     ];
 
     private static readonly Dictionary<string, string> s_keyByProperty =
@@ -324,6 +328,10 @@ public static class Texts
     public static string TakePicture => TextOf(nameof(TakePicture));
     public static string PictureSaved => TextOf(nameof(PictureSaved));
     public static string PictureNotSaved => TextOf(nameof(PictureNotSaved));
+    public static string WatchGame => TextOf(nameof(WatchGame));
+    public static string WatchGameShort => TextOf(nameof(WatchGameShort));
+    public static string ReplayTitle => TextOf(nameof(ReplayTitle));
+    public static string ReplayPause => TextOf(nameof(ReplayPause));
     public static string AimSwap => TextOf(nameof(AimSwap));
     public static string TutorialAgain => TextOf(nameof(TutorialAgain));
     public static string EraInPlay => TextOf(nameof(EraInPlay));

@@ -39,6 +39,7 @@ internal static class TextTableFixture
         "keys_tooltip", "keys_tooltip_keys",
         "settings_mute_in_background",
         "link_copied", "link_not_opened",
+        "watch_game", "watch_game_short", "replay_title", "replay_pause",
     ];
 
     private static readonly Dictionary<string, string> s_exceptions = new()

@@ -32,6 +32,7 @@ public sealed class LayerTests
         ["Powers"] = Layer.State,
         ["FirstScreens"] = Layer.State,
         ["Prefs"] = Layer.State,
+        ["Replay"] = Layer.State,
         ["Ads"] = Layer.Services,
         ["Analytics"] = Layer.Services,
         ["Audio"] = Layer.Services,

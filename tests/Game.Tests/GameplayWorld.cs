@@ -51,7 +51,6 @@ internal sealed class GameplayWorld : IDisposable
         Game2048.ResetRandomForTests();
         GameBalance2.ResetForTests();
         GameBalance2.SetRemainingMovesToPowerChestForTests(1000);
-        AudioController.ac = null;
         PlayerNotice.Clear();
         HollinAnalytics.Analytics.EventObserver = (name, data) => Events.Add((name, data));
         ServiceStatics.Reset();
@@ -195,7 +194,6 @@ internal sealed class GameplayWorld : IDisposable
         HollinAnalytics.Analytics.EventObserver = null;
         ServiceStatics.Reset();
         MonetizationStatics.Reset();
-        AudioController.ac = null;
         Game2048.ResetRandomForTests();
         GameBalance2.ResetForTests();
         KivoWarmup.ResetForTests();

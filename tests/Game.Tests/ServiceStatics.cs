@@ -1,15 +1,10 @@
-using HollinAnalytics;
-
 namespace Tarnwick.GameTests;
 
-/// <summary>Forgets the service components registered by an earlier test's scene and the configured endpoints.</summary>
+/// <summary>Forgets the configured endpoints and campaign of an earlier test (the components registered by its scene stay with its world).</summary>
 internal static class ServiceStatics
 {
     public static void Reset()
     {
-        HollinAnalytics.Analytics.instance = null;
-        PlatformDetector.instance = null;
-        HouseAdsController.HA = null;
         HouseAdsController.UTM_CAMPAIGN = "";
         ServiceEndpoints.ResetForTests();
         ConsentData.ResetShared();

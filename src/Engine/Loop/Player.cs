@@ -53,6 +53,9 @@ public sealed class Player
 
     public World World { get; }
 
+    /// <summary>The player the static facades talk to, or null where none was created (or made current).</summary>
+    internal static Player? CurrentOrNull => s_stepping ?? s_current.Value;
+
     public Platform Platform => World.Platform;
 
     public FrameClock Clock => World.Clock;

@@ -49,6 +49,9 @@ public sealed class World
 
     internal SceneSet Hierarchy { get; }
 
+    /// <summary>The values of the <see cref="WorldLocal{T}"/> fields in this world.</summary>
+    internal Dictionary<object, object?> Locals { get; } = [];
+
     internal ObjectLifecycle Lifecycle { get; }
 
     internal CoroutineScheduler Coroutines { get; }

@@ -2,6 +2,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.UI;
+using Tarnwick.Engine.Loop;
 
 /// <summary>
 /// The ads facade the rest of the game calls: the top banner, the interstitial with its time rule, and the
@@ -12,11 +13,18 @@ using Tarnwick.UI;
 /// </summary>
 public sealed class Ads : Behaviour
 {
+    // One per world: a new player starts without one.
+    private static readonly WorldLocal<Ads> s_ads = new();
+
     /// <summary>Seconds that must pass between two interstitials.</summary>
     public const float MIN_TIME_BETWEEN_ADS = 10.0f;
 
     /// <summary>The registered facade; none before the first gameplay scene.</summary>
-    public static Ads? ads;
+    public static Ads? ads
+    {
+        get => s_ads.Value;
+        set => s_ads.Value = value;
+    }
 
     /// <summary>When an interstitial was last shown (local clock); far enough back that the first may show at once.</summary>
     public DateTime lastAdTime = AdsSdk.Clock.GetLocalNow().DateTime.AddSeconds(-100);
@@ -140,9 +148,6 @@ public sealed class Ads : Behaviour
 
         adsProvider = areAdsDisabled ? new DummyAdsProvider() : new AdsBalancer(GameObject);
     }
-
-    /// <summary>Forgets the registered facade of an earlier test's world.</summary>
-    internal static void ResetForTests() => ads = null;
 
     protected override void Awake()
     {

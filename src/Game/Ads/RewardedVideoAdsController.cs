@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Loop;
 
 /// <summary>
 /// The game's side of rewarded videos: whether one may be offered (loaded, and more than
@@ -7,7 +8,14 @@ using Tarnwick.Engine.Objects;
 /// </summary>
 public sealed class RewardedVideoAdsController : Behaviour
 {
-    public static RewardedVideoAdsController? rva;
+    // One per world: a new player starts without one.
+    private static readonly WorldLocal<RewardedVideoAdsController> s_rva = new();
+
+    public static RewardedVideoAdsController? rva
+    {
+        get => s_rva.Value;
+        set => s_rva.Value = value;
+    }
 
     public bool isVideoFullyWatched;
 
@@ -66,9 +74,6 @@ public sealed class RewardedVideoAdsController : Behaviour
     public void ChooseVideoAdProvider() => currentRAP = testAdNetwork;
 
     public void SetVideoAdProvider(RewardedVideoAdsProvider provider) => currentRAP = provider;
-
-    /// <summary>Forgets the registered controller of an earlier test's world.</summary>
-    internal static void ResetForTests() => rva = null;
 
     protected override void Awake()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using HollinAnalytics;
 using Tarnwick.Engine.Logging;
 using Tarnwick.MobileAds;
+using Tarnwick.Engine.Loop;
 
 /// <summary>
 /// The provider that drives the ad network through its mobile-ads SDK (<see cref="AdsSdk.Current"/>, on
@@ -11,8 +12,15 @@ using Tarnwick.MobileAds;
 /// </summary>
 public sealed class TestAdNetwork : AdsProvider
 {
+    // One per world: a new player starts without one.
+    private static readonly WorldLocal<TestAdNetwork> s_instance = new();
+
     /// <summary>The newest provider; nothing reads it.</summary>
-    public static TestAdNetwork? instance;
+    public static TestAdNetwork? instance
+    {
+        get => s_instance.Value;
+        set => s_instance.Value = value;
+    }
 
     public IBannerView? bannerView;
     public IInterstitialAd? entryAd;

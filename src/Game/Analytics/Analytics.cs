@@ -4,6 +4,7 @@ using Tarnwick.Engine.Coroutines;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Net;
 using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Loop;
 
 namespace HollinAnalytics;
 
@@ -17,6 +18,9 @@ namespace HollinAnalytics;
 /// </summary>
 public sealed class Analytics : Behaviour
 {
+    // One per world: a new player starts without one.
+    private static readonly WorldLocal<Analytics> s_instance = new();
+
     /// <summary>The key of the stored client key.</summary>
     public const string CLIENT_KEY = "analytics client id";
 
@@ -27,7 +31,11 @@ public sealed class Analytics : Behaviour
     public const float FirstPostDelay = 1f;
 
     /// <summary>The most recently created client; none while no scene has one.</summary>
-    public static Analytics? instance;
+    public static Analytics? instance
+    {
+        get => s_instance.Value;
+        set => s_instance.Value = value;
+    }
 
     /// <summary>Sees every event that reaches the entry point, posted or not.</summary>
     internal static Action<string, string>? EventObserver;

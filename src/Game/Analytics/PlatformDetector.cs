@@ -4,6 +4,7 @@ using System.Text.Json;
 using HollinAnalytics;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
+using Tarnwick.Engine.Loop;
 
 /// <summary>
 /// Describes the device for the analytics events: {"browser": "B","platform": "P","device": "D","os": "O","referrer": "R"},
@@ -12,10 +13,17 @@ using Tarnwick.Engine.Objects;
 /// </summary>
 public sealed class PlatformDetector : Behaviour
 {
+    // One per world: a new player starts without one.
+    private static readonly WorldLocal<PlatformDetector> s_instance = new();
+
     public const string UnknownValue = "Unknown";
 
     /// <summary>The most recently created detector; none while no scene has one.</summary>
-    public static PlatformDetector? instance;
+    public static PlatformDetector? instance
+    {
+        get => s_instance.Value;
+        set => s_instance.Value = value;
+    }
 
     public string browserName { get; set; } = UnknownValue;
 

@@ -14,13 +14,20 @@ namespace Tarnwick.Audio;
 /// </summary>
 public sealed class AudioController : Behaviour
 {
+    // One per world: a new player starts without one.
+    private static readonly WorldLocal<AudioController> s_ac = new();
+
     public const float MUSIC_VOLUME = 0.8f;
     public const float BackgroundFadeSeconds = 0.5f;
 
     private float _backgroundLevel = 1f;
 
     /// <summary>The scene's audio controller; none while no scene has one.</summary>
-    public static AudioController? ac;
+    public static AudioController? ac
+    {
+        get => s_ac.Value;
+        set => s_ac.Value = value;
+    }
 
     public bool isSoundOn = true;
     public bool isMusicOn = true;

@@ -2,6 +2,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Scenes;
+using Tarnwick.Engine.Loop;
 
 /// <summary>
 /// The consent screen, the first scene of the game: shows the full consent dialog until the player has
@@ -9,6 +10,9 @@ using Tarnwick.Engine.Scenes;
 /// </summary>
 public sealed class ConsentController : Behaviour
 {
+    // One per world: a new player starts without one.
+    private static readonly WorldLocal<ConsentController> s_cc = new();
+
     private const string AwakeText = "Consent Controller Awake xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx";
     private const string ShowText = "show full consent dialog yyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyy";
 
@@ -18,7 +22,11 @@ public sealed class ConsentController : Behaviour
     private bool _isStarting;
 
     /// <summary>The registered controller.</summary>
-    public static ConsentController? cc { get; private set; }
+    public static ConsentController? cc
+    {
+        get => s_cc.Value;
+        private set => s_cc.Value = value;
+    }
 
     public GameObject? fullConsentDialog { get; set; }
 

@@ -15,11 +15,23 @@ public static class TarnwickGame
 
     private static bool s_booted;
 
+    // Kept by the world the game was booted in.
+    private static readonly WorldLocal<GameOptions> s_options = new();
+    private static readonly WorldLocal<IGameHost> s_host = new();
+
     /// <summary>The host's decisions for this run, as <see cref="Boot(Player, GameOptions, IGameHost)"/> was given them.</summary>
-    public static GameOptions Options { get; private set; } = GameOptions.Unconfigured;
+    public static GameOptions Options
+    {
+        get => s_options.Value ?? GameOptions.Unconfigured;
+        private set => s_options.Value = value;
+    }
 
     /// <summary>The program running the game; a headless one until a host boots the game.</summary>
-    public static IGameHost Host { get; private set; } = HeadlessGameHost.Instance;
+    public static IGameHost Host
+    {
+        get => s_host.Value ?? HeadlessGameHost.Instance;
+        private set => s_host.Value = value;
+    }
 
     /// <summary>
     /// The one-based strain (era) the player is in, as the stored progress and the saved game say before

@@ -4,6 +4,7 @@ using Tarnwick.Engine.Net;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Loop;
 
 /// <summary>
 /// Promotes the maker's other games. When created it downloads the house-ads list from
@@ -14,6 +15,9 @@ using Tarnwick.Engine.Ui;
 /// </summary>
 public sealed class HouseAdsController : Behaviour
 {
+    // One per world: a new player starts without one.
+    private static readonly WorldLocal<HouseAdsController> s_HA = new();
+
     public const string PLAY_STORE_URL = "market://details?id=";
     public const string UTM_SOURCE_EXIT = "HollinLarkmoorHouseAdsExit";
     public const string UTM_SOURCE_ICON = "HollinLarkmoorHouseAdsIcon";
@@ -21,7 +25,11 @@ public sealed class HouseAdsController : Behaviour
     public const string UTM_MEDIUM = "referral";
 
     /// <summary>The registered controller; none while no scene has one.</summary>
-    public static HouseAdsController? HA;
+    public static HouseAdsController? HA
+    {
+        get => s_HA.Value;
+        set => s_HA.Value = value;
+    }
 
     /// <summary>This app's package identifier, set on registration; names the campaign of every referral.</summary>
     public static string UTM_CAMPAIGN = "";

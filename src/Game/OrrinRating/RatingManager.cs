@@ -3,6 +3,7 @@ using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Persistence;
+using Tarnwick.Engine.Loop;
 
 namespace OrrinRating;
 
@@ -14,10 +15,17 @@ namespace OrrinRating;
 /// </summary>
 public sealed class RatingManager : Behaviour
 {
+    // One per world: a new player starts without one.
+    private static readonly WorldLocal<RatingManager> s_rm = new();
+
     public const string neverShowKey = "RatingManager.NeverShow";
 
     /// <summary>The registered manager; none before the first gameplay scene.</summary>
-    public static RatingManager? rm;
+    public static RatingManager? rm
+    {
+        get => s_rm.Value;
+        set => s_rm.Value = value;
+    }
 
     /// <summary>The store page "rate now" opens.</summary>
     public string androidUrl = "";
@@ -72,7 +80,7 @@ public sealed class RatingManager : Behaviour
         RatingScheduler.DeletePlayerPrefsState();
     }
 
-    /// <summary>Forgets the registered manager of an earlier test's world.</summary>
+    /// <summary>Forgets the registered manager, as a later launch in a new process would.</summary>
     internal static void ResetForTests() => rm = null;
 
     protected override void Awake()

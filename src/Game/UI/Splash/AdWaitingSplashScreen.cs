@@ -15,12 +15,19 @@ namespace Tarnwick.UI;
 /// </summary>
 public sealed class AdWaitingSplashScreen : Behaviour
 {
+    // One per world: a new player starts without one.
+    private static readonly WorldLocal<AdWaitingSplashScreen> s_awss = new();
+
     public const float Timeout = 5.0f;
 
     /// <summary>How far a request to close brings the elapsed time: the splash then closes half a second later.</summary>
     public const float ClosingElapsed = 4.5f;
 
-    public static AdWaitingSplashScreen? awss;
+    public static AdWaitingSplashScreen? awss
+    {
+        get => s_awss.Value;
+        set => s_awss.Value = value;
+    }
 
     private static bool s_isNotFirstTime;
 
@@ -38,11 +45,7 @@ public sealed class AdWaitingSplashScreen : Behaviour
     public void CloseSplashScreen() => _elapsed = MathF.Max(_elapsed, ClosingElapsed);
 
     /// <summary>Lets the next splash show again, as at process start.</summary>
-    internal static void ResetForTests()
-    {
-        s_isNotFirstTime = false;
-        awss = null;
-    }
+    internal static void ResetForTests() => s_isNotFirstTime = false;
 
     protected override void Awake()
     {

@@ -1,10 +1,13 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tarnwick.Desktop.Backend.Drawing.Layers;
 using Tarnwick.Desktop.Backend.Fonts;
 using Tarnwick.Desktop.Backend.Window;
 using Tarnwick.Engine.Rendering;
 using static Raylib_cs.Raylib;
 using BlendMode = Raylib_cs.BlendMode;
+using Color = Tarnwick.Engine.Rendering.Color;
 
 namespace Tarnwick.Desktop.Backend.Drawing;
 
@@ -12,23 +15,75 @@ namespace Tarnwick.Desktop.Backend.Drawing;
 /// Draws the engine's <see cref="DrawList"/> with raylib: the clear colour, the world sprites, then the
 /// GUI's sprites, rectangles and text lines, each cut to its clip rectangle. Pictures, rectangles and
 /// our fonts are all premultiplied (see <see cref="TextureStore"/>) and drawn with one blend mode, so
-/// raylib sends its batch to the GPU only when a clip changes. Allocates nothing per frame.
+/// raylib sends its batch to the GPU only when a clip changes. What did not change since the last frame
+/// is drawn once into a layer and composed from it with one draw (see <see cref="LayerPlan"/>), so a
+/// frame costs what moves. Premultiplied "over" composes the same in one step or two, so a layer looks as
+/// its items drawn one by one. Allocates nothing per frame.
 /// </summary>
-internal sealed class DrawListPainter(TextureStore textures, FontLibrary fonts)
+internal sealed class DrawListPainter : IDisposable
 {
+    private readonly TextureStore _textures;
+    private readonly FontLibrary _fonts;
+    private readonly LayerPlan _plan;
+    private readonly LayerTargets _targets;
     private RectF? _clip;
     private bool _premultipliedBlend;
 
+    // While a layer is drawn: its top-left corner in render pixels; scissor boxes are given in its pixels.
+    private Vector2? _layerOrigin;
+
+    public DrawListPainter(TextureStore textures, FontLibrary fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+        _plan = new LayerPlan(CanLayer, textures.TryGetContent);
+        _targets = new LayerTargets(_plan.LayerCount);
+    }
+
+    /// <summary>The layers' plan of the last frame drawn.</summary>
+    public LayerPlan Plan => _plan;
+
     /// <summary>
     /// Call between BeginDrawing and EndDrawing, then <see cref="EndFrame"/>. A picture of the window
-    /// (<paramref name="forPicture"/>) leaves out the items marked <see cref="DrawItem.LeftOutOfPictures"/>.
+    /// (<paramref name="forPicture"/>) leaves out the items marked <see cref="DrawItem.LeftOutOfPictures"/>
+    /// and is drawn item by item, without layers.
     /// </summary>
     public void Paint(DrawList list, in ScreenSpace space, bool forPicture = false)
     {
         ClearBackground(ColorConversion.ToRaylib(list.ClearColor));
-        PaintItems(list.World, space, forPicture);
-        PaintItems(list.Gui, space, forPicture);
+        if (forPicture)
+        {
+            PaintItems(CollectionsMarshal.AsSpan(list.World), space, forPicture);
+            PaintItems(CollectionsMarshal.AsSpan(list.Gui), space, forPicture);
+            return;
+        }
+
+        _plan.Plan(list, (int)space.RenderWidth, (int)space.RenderHeight, _textures.Version);
+        var items = _plan.Items;
+        foreach (var step in _plan.Steps)
+        {
+            var run = items.Slice(step.Start, step.Count);
+            switch (step.Kind)
+            {
+                case LayerStepKind.Live:
+                    PaintItems(run, space, forPicture: false);
+                    break;
+                case LayerStepKind.Render:
+                    if (!DrawLayer(step.Layer, run, list.ClearColor, space))
+                    {
+                        _plan.Forget();
+                        PaintItems(run, space, forPicture: false);
+                    }
+
+                    break;
+                case LayerStepKind.Compose:
+                    Compose(step.Layer, space);
+                    break;
+            }
+        }
     }
+
+    public void Dispose() => _targets.Dispose();
 
     /// <summary>
     /// Ends the clip and returns to ordinary blending. Leaving the blend mode makes raylib send its batch
@@ -40,9 +95,67 @@ internal sealed class DrawListPainter(TextureStore textures, FontLibrary fonts)
         SetPremultipliedBlend(false);
     }
 
-    private void PaintItems(List<DrawItem> items, in ScreenSpace space, bool forPicture)
+    // Text in a font drawn with straight alpha would leave a layer with the wrong coverage; it is drawn live.
+    private bool CanLayer(in DrawItem item) => item.Kind != DrawItemKind.Text || _fonts.IsPremultiplied(item.Font);
+
+    // Draws items into the layer's texture, in its pixels: the same positions less its corner.
+    private bool DrawLayer(int layer, ReadOnlySpan<DrawItem> items, Color clearColor, in ScreenSpace space)
     {
-        foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
+        var bounds = _plan.BoundsOf(layer);
+        if (!_targets.TryTake(layer, bounds.Width, bounds.Height, out var target))
+        {
+            return false;
+        }
+
+        SetClip(null, space);
+        BeginTextureMode(target);
+        ClearBackground(_plan.IsOpaque(layer) ? ColorConversion.ToRaylib(clearColor) : new Raylib_cs.Color(0, 0, 0, 0));
+        var origin = TopLeftOf(bounds, space);
+        Rlgl.Translatef(-origin.X, -origin.Y, 0f);
+        Rlgl.Scalef(space.Scale, space.Scale, 1f);
+        _layerOrigin = origin;
+        PaintItems(items, space, forPicture: false);
+        SetClip(null, space);
+        _layerOrigin = null;
+        EndTextureMode();
+        Compose(layer, space);
+        return true;
+    }
+
+    // One texel to one pixel; render textures are stored bottom row first, and the layer's picture lies at the texture's top-left.
+    private void Compose(int layer, in ScreenSpace space)
+    {
+        var bounds = _plan.BoundsOf(layer);
+        if (!_targets.TryTake(layer, bounds.Width, bounds.Height, out var target))
+        {
+            return;
+        }
+
+        SetClip(null, space);
+        var origin = TopLeftOf(bounds, space);
+        var source = new Rectangle(0f, target.Texture.Height - bounds.Height, bounds.Width, -bounds.Height);
+        var destination = new Rectangle(origin.X / space.Scale, origin.Y / space.Scale, bounds.Width / space.Scale, bounds.Height / space.Scale);
+        if (_plan.IsOpaque(layer))
+        {
+            // It covers the window and starts with the clear colour: copied, not blended.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+
+        SetPremultipliedBlend(true);
+        DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private static Vector2 TopLeftOf(in LayerBounds bounds, in ScreenSpace space) =>
+        new(bounds.X, space.RenderHeight - (bounds.Y + bounds.Height));
+
+    private void PaintItems(ReadOnlySpan<DrawItem> items, in ScreenSpace space, bool forPicture)
+    {
+        foreach (ref readonly var item in items)
         {
             if (forPicture && item.LeftOutOfPictures)
             {
@@ -61,11 +174,11 @@ internal sealed class DrawListPainter(TextureStore textures, FontLibrary fonts)
                     DrawRectangleRec(space.ToWindow(item.Destination), ColorConversion.ToPremultipliedRaylib(item.Color));
                     break;
                 case DrawItemKind.Text when !string.IsNullOrEmpty(item.Text):
-                    var premultiplied = fonts.IsPremultiplied(item.Font);
+                    var premultiplied = _fonts.IsPremultiplied(item.Font);
                     SetPremultipliedBlend(premultiplied);
                     var topLeft = space.TopLeftToWindow(item.Destination.X, item.Destination.Y + item.FontSize);
                     var color = premultiplied ? ColorConversion.ToPremultipliedRaylib(item.Color) : ColorConversion.ToRaylib(item.Color);
-                    fonts.Draw(item.Font, item.Text, topLeft, space.ToWindow(item.FontSize), color);
+                    _fonts.Draw(item.Font, item.Text, topLeft, space.ToWindow(item.FontSize), color);
                     break;
             }
         }
@@ -73,7 +186,7 @@ internal sealed class DrawListPainter(TextureStore textures, FontLibrary fonts)
 
     private void PaintSprite(in DrawItem item, in ScreenSpace space)
     {
-        if (item.Texture is null || !textures.TryGet(item.Texture, out var texture))
+        if (item.Texture is null || !_textures.TryGet(item.Texture, out var texture))
         {
             return;
         }
@@ -105,6 +218,11 @@ internal sealed class DrawListPainter(TextureStore textures, FontLibrary fonts)
         if (clip is { } rect)
         {
             var window = space.ToWindow(rect);
+            if (_layerOrigin is { } origin)
+            {
+                window = new Rectangle((window.X * space.Scale) - origin.X, (window.Y * space.Scale) - origin.Y, window.Width * space.Scale, window.Height * space.Scale);
+            }
+
             var x = (int)MathF.Floor(window.X);
             var y = (int)MathF.Floor(window.Y);
             var width = Math.Max(0, (int)MathF.Ceiling(window.X + window.Width) - x);

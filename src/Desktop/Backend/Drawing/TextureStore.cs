@@ -72,7 +72,10 @@ internal sealed unsafe class TextureStore : ITextureStore, IDisposable
 
         SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
-        _slots[handle.Id] = new Slot(texture, true, bytes);
+        var content = picture.Width == handle.Width && picture.Height == handle.Height
+            ? new RectF(picture.Content.X, picture.Content.Y, picture.Content.Width, picture.Content.Height)
+            : new RectF(0f, 0f, handle.Width, handle.Height);
+        _slots[handle.Id] = new Slot(texture, true, bytes, content);
         Count++;
         Bytes += bytes;
         Version++;
@@ -95,20 +98,22 @@ internal sealed unsafe class TextureStore : ITextureStore, IDisposable
         Version++;
     }
 
+    /// <summary>Where a texture's visible pixels lie, in pixels from its top-left corner; false when it has no pixels on the GPU.</summary>
+    public bool TryGetContent(TextureHandle handle, out RectF content)
+    {
+        var ready = TryGetSlot(handle, out var slot);
+        content = slot.Content;
+        return ready;
+    }
+
     public bool IsReady(TextureHandle handle) => IsKnown(handle) && _slots[handle.Id].Ready;
 
     /// <summary>The texture of a handle, if its pixels are on the GPU.</summary>
     public bool TryGet(TextureHandle handle, out Texture2D texture)
     {
-        var id = handle.Id;
-        if (id > 0 && id < _slots.Count && _slots[id].Ready)
-        {
-            texture = _slots[id].Texture;
-            return true;
-        }
-
-        texture = default;
-        return false;
+        var ready = TryGetSlot(handle, out var slot);
+        texture = slot.Texture;
+        return ready;
     }
 
     public void Dispose()
@@ -124,6 +129,13 @@ internal sealed unsafe class TextureStore : ITextureStore, IDisposable
         _slots.RemoveRange(1, _slots.Count - 1);
         Count = 0;
         Bytes = 0;
+    }
+
+    private bool TryGetSlot(TextureHandle handle, out Slot slot)
+    {
+        var id = handle.Id;
+        slot = id > 0 && id < _slots.Count ? _slots[id] : default;
+        return slot.Ready;
     }
 
     private bool IsKnown(TextureHandle handle) => handle.Id > 0 && handle.Id < _slots.Count;
@@ -153,5 +165,5 @@ internal sealed unsafe class TextureStore : ITextureStore, IDisposable
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    private readonly record struct Slot(Texture2D Texture, bool Ready, long Bytes);
+    private readonly record struct Slot(Texture2D Texture, bool Ready, long Bytes, RectF Content);
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Tarnwick.Desktop.Backend.Drawing;
 using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.Desktop.Backend.Frames;
@@ -43,7 +44,7 @@ internal sealed class DrawListSnapshot
         var b = CollectionsMarshal.AsSpan(shown);
         for (var i = 0; i < a.Length; i++)
         {
-            if (!Same(a[i], b[i]))
+            if (!DrawItemComparison.Same(a[i], b[i]))
             {
                 return false;
             }
@@ -51,16 +52,4 @@ internal sealed class DrawListSnapshot
 
         return true;
     }
-
-    // Handles and fonts are compared as the same objects: the backend hands each texture one handle.
-    private static bool Same(in DrawItem a, in DrawItem b) =>
-        a.Kind == b.Kind
-        && ReferenceEquals(a.Texture, b.Texture)
-        && a.Source == b.Source
-        && a.Destination == b.Destination
-        && a.Color == b.Color
-        && a.Clip == b.Clip
-        && ReferenceEquals(a.Font, b.Font)
-        && a.FontSize == b.FontSize
-        && string.Equals(a.Text, b.Text, StringComparison.Ordinal);
 }

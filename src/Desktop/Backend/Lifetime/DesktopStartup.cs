@@ -115,12 +115,13 @@ internal static class DesktopStartup
         var banner = new StatusBanner(fonts) { Text = services.Notice };
         var pictures = new WindowPictures(() => PicturesFolder.Find(Environment.GetEnvironmentVariable));
         services.Platform.Pictures = pictures;
-        var painter = new WindowPainter(new DrawListPainter(textures, fonts), banner, textures, art, pictures);
+        var drawList = new DrawListPainter(textures, fonts);
+        var painter = new WindowPainter(drawList, banner, textures, art, pictures);
         IFrameProbe probe = services.Settings.Profile
             ? new ProfileProbe(new ProfileDriver(services.Settings.ProfileSeconds), new FrameProfiler(services.Settings.ProfileSeconds))
             : NoFrameProbe.Instance;
         var frames = new FrameLoop(window, new InputPump(keyboard, keyboard, keyboard), player, painter, new FrameAudio(sounds, audio), probe);
-        return new DesktopHost(services, window, fonts, textures, art, audio, banner, frames, probe);
+        return new DesktopHost(services, window, fonts, textures, art, audio, banner, drawList, frames, probe);
     }
 
     // The engine's host services: text is measured with the real fonts, sound goes to the device (or

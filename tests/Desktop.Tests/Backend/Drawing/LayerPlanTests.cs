@@ -1,0 +1,241 @@
+using System.Numerics;
+using Tarnwick.Desktop.Backend.Drawing.Layers;
+using Tarnwick.Engine.Rendering;
+
+namespace Tarnwick.Desktop.Tests.Backend.Drawing;
+
+/// <summary>
+/// A small gameplay-like frame in a 400×600 window: sky, scenery and ground behind (world), a tile that
+/// moves, then a panel with a score over it (GUI).
+/// </summary>
+public sealed class LayerPlanTests
+{
+    private const int Width = 400;
+    private const int Height = 600;
+
+    private static readonly TextureHandle s_sky = new(1, 64, 64, "sky");
+    private static readonly TextureHandle s_scenery = new(2, 64, 64, "scenery");
+    private static readonly TextureHandle s_ground = new(3, 64, 64, "ground");
+    private static readonly TextureHandle s_tile = new(4, 64, 64, "tile");
+    private static readonly FontHandle s_font = new(0, "regular");
+    private static readonly FontHandle s_straightFont = new(9, "straight");
+
+    private readonly LayerPlan _plan = new((in DrawItem item) => item.Font != s_straightFont);
+    private int _version;
+    private int _width = Width;
+
+
+    private static DrawList Frame(float tileX = 100f, string score = "128", Color? panel = null, FontHandle? scoreFont = null)
+    {
+        var list = new DrawList();
+        list.World.Add(Sprite(s_sky, new RectF(0, 0, Width, Height)));
+        list.World.Add(Sprite(s_scenery, new RectF(0, 300, Width, 300)));
+        list.World.Add(Sprite(s_ground, new RectF(0, 0, Width, 320)));
+        list.World.Add(Sprite(s_tile, new RectF(tileX, 200, 80, 80)));
+        list.Gui.Add(DrawItem.ForRectangle(new RectF(20, 500, 360, 80), panel ?? new Color(0.2f, 0.2f, 0.3f, 0.9f)));
+        list.Gui.Add(DrawItem.ForText("Score", s_font, 20, new Vector2(30, 540), 100, Color.White));
+        list.Gui.Add(DrawItem.ForText(score, scoreFont ?? s_font, 30, new Vector2(30, 505), 300, Color.White));
+        return list;
+    }
+
+    private static DrawItem Sprite(TextureHandle texture, RectF destination) =>
+        DrawItem.ForSprite(texture, new RectF(0, 0, texture.Width, texture.Height), destination, Color.White);
+
+    // Plans a frame and returns the layers it drew afresh.
+    private int Draw(DrawList list)
+    {
+        var before = _plan.Renders;
+        _plan.Plan(list, _width, Height, _version);
+        AssertCoversInOrder(list.World.Count + list.Gui.Count);
+        return _plan.Renders - before;
+    }
+
+    // Every item is drawn once, live or through a layer, in the list's order.
+    private void AssertCoversInOrder(int count)
+    {
+        var next = 0;
+        foreach (var step in _plan.Steps)
+        {
+            Assert.Equal(next, step.Start);
+            next += step.Count;
+        }
+
+        Assert.Equal(count, next);
+    }
+
+    private LayerStepKind[] Kinds() => _plan.Steps.ToArray().Select(step => step.Kind).ToArray();
+
+    [Fact]
+    public void AFrameSeenTwiceIsDrawnIntoALayerOnceThenComposed()
+    {
+        Assert.Equal(0, Draw(Frame()));
+        Assert.Equal([LayerStepKind.Live], Kinds());
+
+        Assert.Equal(1, Draw(Frame()));
+        Assert.Equal([LayerStepKind.Render], Kinds());
+        Assert.True(_plan.IsOpaque(_plan.Steps[0].Layer));
+
+        for (var frame = 0; frame < 5; frame++)
+        {
+            Assert.Equal(0, Draw(Frame()));
+            Assert.Equal([LayerStepKind.Compose], Kinds());
+        }
+    }
+
+    [Fact]
+    public void WhileATileMovesTheLayersBehindAndOverItAreDrawnOnce()
+    {
+        Draw(Frame());
+        Draw(Frame());
+
+        Assert.Equal(2, Draw(Frame(tileX: 110f)));
+        Assert.Equal([LayerStepKind.Render, LayerStepKind.Live, LayerStepKind.Render], Kinds());
+        Assert.Equal((0, 3), (_plan.Steps[0].Start, _plan.Steps[0].Count));
+        Assert.Equal((3, 1), (_plan.Steps[1].Start, _plan.Steps[1].Count));
+
+        for (var x = 120f; x < 200f; x += 10f)
+        {
+            Assert.Equal(0, Draw(Frame(tileX: x)));
+            Assert.Equal([LayerStepKind.Compose, LayerStepKind.Live, LayerStepKind.Compose], Kinds());
+        }
+
+        // At rest and through the next move the same two layers serve.
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.Equal(0, Draw(Frame(tileX: 200f)));
+        }
+
+        Assert.Equal(0, Draw(Frame(tileX: 210f)));
+        Assert.Equal([LayerStepKind.Compose, LayerStepKind.Live, LayerStepKind.Compose], Kinds());
+    }
+
+    // What changes (from the frame at the tile's x on), whether the layer behind the board is kept, and
+    // how many layers the next two frames draw afresh.
+    public static TheoryData<string, bool, int> Changes() => new()
+    {
+        { "a bound value", true, 1 },
+        { "a colour", true, 1 },
+        { "a picture arrived", false, 2 },
+        { "the window's size", false, 2 },
+    };
+
+    private DrawList Changed(string change, float tileX) => change switch
+    {
+        "a bound value" => Frame(tileX, score: "256"),
+        "a colour" => Frame(tileX, panel: new Color(0.5f, 0.2f, 0.3f, 0.9f)),
+        _ => Frame(tileX),
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void ALayerIsDrawnAgainWhenAndOnlyWhenWhatItShowsChanged(string change, bool backKept, int redrawn)
+    {
+        Draw(Frame());
+        Draw(Frame());
+        Draw(Frame(tileX: 110f));
+        Assert.Equal(0, Draw(Frame(tileX: 120f)));
+        var back = _plan.Steps[0].Layer;
+
+        if (change == "a picture arrived")
+        {
+            _version++;
+        }
+        else if (change == "the window's size")
+        {
+            _width += 10;
+        }
+
+        var drawn = Draw(Changed(change, 130f));
+        Assert.Equal(backKept, _plan.Steps[0] is { Kind: LayerStepKind.Compose } first && first.Layer == back);
+        drawn += Draw(Changed(change, 140f));
+        Assert.Equal(redrawn, drawn);
+
+        for (var x = 150f; x < 200f; x += 10f)
+        {
+            Assert.Equal(0, Draw(Changed(change, x)));
+        }
+    }
+
+    [Fact]
+    public void ItemsThatFillLittleOfTheirBoundsAreDrawnLive()
+    {
+        DrawList Sparse()
+        {
+            var list = new DrawList { ClearColor = Color.Clear };
+            list.Gui.Add(DrawItem.ForRectangle(new RectF(0, 0, 10, 10), Color.White));
+            list.Gui.Add(DrawItem.ForRectangle(new RectF(390, 590, 10, 10), Color.White));
+            return list;
+        }
+
+        Draw(Sparse());
+
+        Assert.Equal(0, Draw(Sparse()));
+        Assert.Equal([LayerStepKind.Live], Kinds());
+    }
+
+    [Fact]
+    public void TextInAStraightAlphaFontIsDrawnLiveAndSplitsTheLayerOverIt()
+    {
+        Draw(Frame(scoreFont: s_straightFont));
+        Assert.Equal(1, Draw(Frame(scoreFont: s_straightFont)));
+        Assert.Equal(0, Draw(Frame(scoreFont: s_straightFont)));
+
+        Assert.Equal([LayerStepKind.Compose, LayerStepKind.Live], Kinds());
+        Assert.Equal((0, 6), (_plan.Steps[0].Start, _plan.Steps[0].Count));
+    }
+
+    [Fact]
+    public void ALayerOfPicturesThatAreMostlyTransparentCoversOnlyWhereTheyShow()
+    {
+        // The foreground's picture shows only in its bottom quarter; the panel is transparent.
+        bool Content(TextureHandle texture, out RectF content)
+        {
+            content = texture == s_scenery ? new RectF(0, 48, 64, 16) : new RectF(0, 0, texture.Width, texture.Height);
+            return true;
+        }
+
+        var plan = new LayerPlan((in DrawItem _) => true, Content);
+        DrawList Foreground()
+        {
+            var list = new DrawList { ClearColor = Color.Clear };
+            list.World.Add(Sprite(s_scenery, new RectF(0, 0, Width, Height)));
+            list.Gui.Add(DrawItem.ForRectangle(new RectF(0, 0, Width, Height), Color.Clear));
+            return list;
+        }
+
+        plan.Plan(Foreground(), Width, Height, 0);
+        plan.Plan(Foreground(), Width, Height, 0);
+
+        Assert.Equal(LayerStepKind.Render, plan.Steps[0].Kind);
+        var bounds = plan.BoundsOf(plan.Steps[0].Layer);
+        Assert.Equal((0, 0, Width), (bounds.X, bounds.Y, bounds.Width));
+        Assert.InRange(bounds.Height, Height / 4, (Height / 4) + 40);
+    }
+
+    [Fact]
+    public void AFrameWithMoreStillRunsThanLayersUsesEachLayerOnceAndDrawsTheRestLive()
+    {
+        // Still panels, each pair split from the next by a counter that changes every frame.
+        DrawList Panels(int frame)
+        {
+            var list = new DrawList { ClearColor = Color.Clear };
+            for (var i = 0; i < LayerPlan.DefaultLayerCount + 3; i++)
+            {
+                var y = i * 60f;
+                list.Gui.Add(DrawItem.ForRectangle(new RectF(0, y, 200, 50), Color.White));
+                list.Gui.Add(DrawItem.ForText("Panel", s_font, 20, new Vector2(10, y + 10), 100, Color.White));
+                list.Gui.Add(DrawItem.ForText($"{frame}", s_font, 20, new Vector2(300, y + 10), 40, Color.White));
+            }
+
+            return list;
+        }
+
+        for (var frame = 0; frame < 4; frame++)
+        {
+            _plan.Plan(Panels(frame), Width, Height, 0);
+            AssertCoversInOrder(3 * (LayerPlan.DefaultLayerCount + 3));
+            var layers = _plan.Steps.ToArray().Where(step => step.Kind != LayerStepKind.Live).Select(step => step.Layer).ToArray();
+            Assert.Equal(layers.Distinct().Count(), layers.Length);
+        }
+    }
+}

@@ -17,15 +17,11 @@ public sealed class PaintedImage : IDisposable
         Pixels = pixels;
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;
-        Content = FindContent(pixels);
+        Coverage = PictureCoverage.Of(pixels.Level0, pixels.Width, pixels.Height);
     }
 
-    /// <summary>
-    /// The smallest box, in pixels from the top-left corner, outside which the picture is fully transparent
-    /// (empty for a picture with no visible pixel). Found where the picture is made, on the painting threads,
-    /// so the window can keep what it caches to where a picture shows.
-    /// </summary>
-    public (int X, int Y, int Width, int Height) Content { get; }
+    /// <summary>Where the picture shows; found where it is made, on the painting threads.</summary>
+    public PictureCoverage Coverage { get; }
 
     /// <summary>Width in pixels.</summary>
     public int Width => Pixels.Width;
@@ -81,46 +77,4 @@ public sealed class PaintedImage : IDisposable
     }
 
     public void Dispose() => Pixels.Dispose();
-
-    private static (int X, int Y, int Width, int Height) FindContent(PixelBuffer pixels)
-    {
-        var level0 = pixels.Level0;
-        int width = pixels.Width, height = pixels.Height;
-        int left = width, right = -1, top = height, bottom = -1;
-        for (var y = 0; y < height; y++)
-        {
-            var row = level0.Slice(y * width * 4, width * 4);
-            var first = -1;
-            for (var x = 0; x < width; x++)
-            {
-                if (row[(x * 4) + 3] != 0)
-                {
-                    first = x;
-                    break;
-                }
-            }
-
-            if (first < 0)
-            {
-                continue;
-            }
-
-            var last = first;
-            for (var x = width - 1; x > first; x--)
-            {
-                if (row[(x * 4) + 3] != 0)
-                {
-                    last = x;
-                    break;
-                }
-            }
-
-            left = Math.Min(left, first);
-            right = Math.Max(right, last);
-            top = Math.Min(top, y);
-            bottom = y;
-        }
-
-        return right < 0 ? (0, 0, 0, 0) : (left, top, right - left + 1, bottom - top + 1);
-    }
 }

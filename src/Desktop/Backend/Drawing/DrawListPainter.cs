@@ -36,7 +36,7 @@ internal sealed class DrawListPainter : IDisposable
     {
         _textures = textures;
         _fonts = fonts;
-        _plan = new LayerPlan(CanLayer, textures.TryGetContent);
+        _plan = new LayerPlan(CanLayer, textures.TryGetCoverage);
         _targets = new LayerTargets(_plan.LayerCount);
     }
 
@@ -50,15 +50,23 @@ internal sealed class DrawListPainter : IDisposable
     /// </summary>
     public void Paint(DrawList list, in ScreenSpace space, bool forPicture = false)
     {
-        ClearBackground(ColorConversion.ToRaylib(list.ClearColor));
         if (forPicture)
         {
+            ClearBackground(ColorConversion.ToRaylib(list.ClearColor));
             PaintItems(CollectionsMarshal.AsSpan(list.World), space, forPicture);
             PaintItems(CollectionsMarshal.AsSpan(list.Gui), space, forPicture);
             return;
         }
 
         _plan.Plan(list, (int)space.RenderWidth, (int)space.RenderHeight, _textures.Version);
+
+        // An opaque layer first covers the whole window with the clear colour already.
+        var steps = _plan.Steps;
+        if (steps.Length == 0 || steps[0].Kind == LayerStepKind.Live || !_plan.IsOpaque(steps[0].Layer))
+        {
+            ClearBackground(ColorConversion.ToRaylib(list.ClearColor));
+        }
+
         var items = _plan.Items;
         foreach (var step in _plan.Steps)
         {
@@ -122,7 +130,8 @@ internal sealed class DrawListPainter : IDisposable
         return true;
     }
 
-    // One texel to one pixel; render textures are stored bottom row first, and the layer's picture lies at the texture's top-left.
+    // One texel to one pixel, only the pieces of the layer that show (an opaque layer is one piece, copied
+    // rather than blended). Render textures are stored bottom row first; the layer lies at the texture's top-left.
     private void Compose(int layer, in ScreenSpace space)
     {
         var bounds = _plan.BoundsOf(layer);
@@ -132,22 +141,31 @@ internal sealed class DrawListPainter : IDisposable
         }
 
         SetClip(null, space);
-        var origin = TopLeftOf(bounds, space);
-        var source = new Rectangle(0f, target.Texture.Height - bounds.Height, bounds.Width, -bounds.Height);
-        var destination = new Rectangle(origin.X / space.Scale, origin.Y / space.Scale, bounds.Width / space.Scale, bounds.Height / space.Scale);
-        if (_plan.IsOpaque(layer))
+        var opaque = _plan.IsOpaque(layer);
+        if (opaque)
         {
-            // It covers the window and starts with the clear colour: copied, not blended.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
-            DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            return;
+        }
+        else
+        {
+            SetPremultipliedBlend(true);
         }
 
-        SetPremultipliedBlend(true);
-        DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        foreach (var piece in _plan.PiecesOf(layer))
+        {
+            var fromTop = bounds.Y + bounds.Height - (piece.Y + piece.Height);
+            var source = new Rectangle(piece.X - bounds.X, target.Texture.Height - fromTop - piece.Height, piece.Width, -piece.Height);
+            var at = TopLeftOf(piece, space);
+            var destination = new Rectangle(at.X / space.Scale, at.Y / space.Scale, piece.Width / space.Scale, piece.Height / space.Scale);
+            DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     private static Vector2 TopLeftOf(in LayerBounds bounds, in ScreenSpace space) =>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tarnwick.Desktop.Art;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Rendering;
@@ -72,10 +73,10 @@ internal sealed unsafe class TextureStore : ITextureStore, IDisposable
 
         SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
-        var content = picture.Width == handle.Width && picture.Height == handle.Height
-            ? new RectF(picture.Content.X, picture.Content.Y, picture.Content.Width, picture.Content.Height)
-            : new RectF(0f, 0f, handle.Width, handle.Height);
-        _slots[handle.Id] = new Slot(texture, true, bytes, content);
+        var coverage = picture.Width == handle.Width && picture.Height == handle.Height
+            ? picture.Coverage
+            : PictureCoverage.Everywhere(handle.Width, handle.Height);
+        _slots[handle.Id] = new Slot(texture, true, bytes, coverage);
         Count++;
         Bytes += bytes;
         Version++;
@@ -98,11 +99,11 @@ internal sealed unsafe class TextureStore : ITextureStore, IDisposable
         Version++;
     }
 
-    /// <summary>Where a texture's visible pixels lie, in pixels from its top-left corner; false when it has no pixels on the GPU.</summary>
-    public bool TryGetContent(TextureHandle handle, out RectF content)
+    /// <summary>Where a texture shows; false when it has no pixels on the GPU.</summary>
+    public bool TryGetCoverage(TextureHandle handle, [NotNullWhen(true)] out PictureCoverage? coverage)
     {
         var ready = TryGetSlot(handle, out var slot);
-        content = slot.Content;
+        coverage = slot.Coverage;
         return ready;
     }
 
@@ -165,5 +166,5 @@ internal sealed unsafe class TextureStore : ITextureStore, IDisposable
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    private readonly record struct Slot(Texture2D Texture, bool Ready, long Bytes, RectF Content);
+    private readonly record struct Slot(Texture2D Texture, bool Ready, long Bytes, PictureCoverage? Coverage);
 }

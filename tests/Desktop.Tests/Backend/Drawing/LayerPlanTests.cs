@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Tarnwick.Desktop.Art;
 using Tarnwick.Desktop.Backend.Drawing.Layers;
 using Tarnwick.Engine.Rendering;
 
@@ -185,31 +187,48 @@ public sealed class LayerPlanTests
     }
 
     [Fact]
-    public void ALayerOfPicturesThatAreMostlyTransparentCoversOnlyWhereTheyShow()
+    public void ALayerOfPicturesThatAreMostlyTransparentCoversAndComposesOnlyWhereTheyShow()
     {
-        // The foreground's picture shows only in its bottom quarter; the panel is transparent.
-        bool Content(TextureHandle texture, out RectF content)
+        // The scenery's picture shows only in its bottom quarter and in a patch at its top-left corner; the
+        // rectangle over it is fully transparent.
+        const int Side = 256;
+        var rgba = new byte[Side * Side * 4];
+        for (var y = 0; y < Side; y++)
         {
-            content = texture == s_scenery ? new RectF(0, 48, 64, 16) : new RectF(0, 0, texture.Width, texture.Height);
+            for (var x = 0; x < Side; x++)
+            {
+                rgba[((y * Side) + x) * 4 + 3] = (byte)(y >= Side * 3 / 4 || (x < 8 && y < 8) ? 255 : 0);
+            }
+        }
+
+        var scenery = PictureCoverage.Of(rgba, Side, Side);
+        Assert.Equal((0, 0, Side, Side), scenery.Bounds);
+        bool Coverage(TextureHandle texture, [NotNullWhen(true)] out PictureCoverage? coverage)
+        {
+            coverage = texture == s_scenery ? scenery : PictureCoverage.Everywhere(texture.Width, texture.Height);
             return true;
         }
 
-        var plan = new LayerPlan((in DrawItem _) => true, Content);
-        DrawList Foreground()
+        var plan = new LayerPlan((in DrawItem _) => true, Coverage);
+        DrawList Scenery()
         {
             var list = new DrawList { ClearColor = Color.Clear };
-            list.World.Add(Sprite(s_scenery, new RectF(0, 0, Width, Height)));
+            list.World.Add(DrawItem.ForSprite(s_scenery, new RectF(0, 0, Side, Side), new RectF(0, 0, Width, Height), Color.White));
             list.Gui.Add(DrawItem.ForRectangle(new RectF(0, 0, Width, Height), Color.Clear));
             return list;
         }
 
-        plan.Plan(Foreground(), Width, Height, 0);
-        plan.Plan(Foreground(), Width, Height, 0);
+        plan.Plan(Scenery(), Width, Height, 0);
+        plan.Plan(Scenery(), Width, Height, 0);
 
         Assert.Equal(LayerStepKind.Render, plan.Steps[0].Kind);
-        var bounds = plan.BoundsOf(plan.Steps[0].Layer);
-        Assert.Equal((0, 0, Width), (bounds.X, bounds.Y, bounds.Width));
-        Assert.InRange(bounds.Height, Height / 4, (Height / 4) + 40);
+        var layer = plan.Steps[0].Layer;
+        Assert.Equal(new LayerBounds(0, 0, Width, Height), plan.BoundsOf(layer));
+        var pieces = plan.PiecesOf(layer).ToArray();
+        Assert.All(pieces, piece => Assert.True(piece.Y + piece.Height <= (Height / 4) + 16 || (piece.Y >= Height - 200 && piece.X + piece.Width <= 200), $"{piece}"));
+        Assert.Contains(pieces, piece => piece.Y == 0);
+        Assert.Contains(pieces, piece => piece.Y + piece.Height == Height && piece.X == 0);
+        Assert.InRange(pieces.Sum(piece => piece.Area), Width * Height / 4, Width * Height / 3);
     }
 
     [Fact]

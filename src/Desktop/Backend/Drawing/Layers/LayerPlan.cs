@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
+using Tarnwick.Desktop.Art;
 using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.Desktop.Backend.Drawing.Layers;
@@ -6,8 +8,8 @@ namespace Tarnwick.Desktop.Backend.Drawing.Layers;
 /// <summary>Whether an item may be drawn into a cached layer (its blending composes exactly there).</summary>
 internal delegate bool LayerRule(in DrawItem item);
 
-/// <summary>Where a texture's visible pixels lie (texture pixels from its top-left corner); false when that is not known.</summary>
-internal delegate bool TextureContent(TextureHandle texture, out RectF content);
+/// <summary>Where a texture shows; false when that is not known.</summary>
+internal delegate bool TextureCoverage(TextureHandle texture, [NotNullWhen(true)] out PictureCoverage? coverage);
 
 internal enum LayerStepKind
 {
@@ -52,7 +54,13 @@ internal sealed class LayerPlan
     private const int Lookahead = 32;
 
     private readonly LayerRule _canLayer;
-    private readonly TextureContent? _content;
+    // The cells, in window pixels, by which a layer is told where it shows.
+    private const int PieceCell = 16;
+
+    private readonly TextureCoverage? _coverage;
+    private readonly List<(int First, int End, int Piece)> _openPieces = new(32);
+    private readonly List<(int First, int End, int Piece)> _nextPieces = new(32);
+    private bool[] _cells = new bool[4096];
     private readonly Layer[] _layers;
     private readonly List<LayerStep> _steps = new(64);
     private List<DrawItem> _items = new(512);
@@ -63,10 +71,10 @@ internal sealed class LayerPlan
     private int _contentVersion = int.MinValue;
     private long _frame;
 
-    public LayerPlan(LayerRule canLayer, TextureContent? content = null, int layerCount = DefaultLayerCount)
+    public LayerPlan(LayerRule canLayer, TextureCoverage? coverage = null, int layerCount = DefaultLayerCount)
     {
         _canLayer = canLayer;
-        _content = content;
+        _coverage = coverage;
         _layers = new Layer[layerCount];
         for (var i = 0; i < layerCount; i++)
         {
@@ -88,6 +96,9 @@ internal sealed class LayerPlan
 
     /// <summary>Where a layer lies.</summary>
     public LayerBounds BoundsOf(int layer) => _layers[layer].Bounds;
+
+    /// <summary>The parts of a layer that show (in its bounds, window pixels from the bottom-left); composing them alone draws it whole.</summary>
+    public ReadOnlySpan<LayerBounds> PiecesOf(int layer) => CollectionsMarshal.AsSpan(_layers[layer].Pieces);
 
     /// <summary>Whether a layer starts with the clear colour and covers the whole window (it is drawn without blending).</summary>
     public bool IsOpaque(int layer) => _layers[layer].Opaque;
@@ -283,7 +294,144 @@ internal sealed class LayerPlan
         layer.Opaque = opaque;
         layer.ClearColor = clearColor;
         layer.LastUsed = _frame;
+        FindPieces(layer, items);
         return chosen;
+    }
+
+    // Marks the layer's cells its items may paint, then covers the marked cells with few rectangles: runs
+    // of a row, joined with the run just above when they span the same columns.
+    private void FindPieces(Layer layer, ReadOnlySpan<DrawItem> items)
+    {
+        var bounds = layer.Bounds;
+        layer.Pieces.Clear();
+        if (layer.Opaque)
+        {
+            layer.Pieces.Add(bounds);
+            return;
+        }
+
+        var columns = (bounds.Width + PieceCell - 1) / PieceCell;
+        var rows = (bounds.Height + PieceCell - 1) / PieceCell;
+        if (_cells.Length < columns * rows)
+        {
+            _cells = new bool[columns * rows];
+        }
+
+        var cells = _cells.AsSpan(0, columns * rows);
+        cells.Clear();
+        foreach (ref readonly var item in items)
+        {
+            MarkItem(item, bounds, columns, rows, cells);
+        }
+
+        _openPieces.Clear();
+        for (var row = 0; row < rows; row++)
+        {
+            _nextPieces.Clear();
+            var column = 0;
+            while (column < columns)
+            {
+                if (!cells[(row * columns) + column])
+                {
+                    column++;
+                    continue;
+                }
+
+                var first = column;
+                while (column < columns && cells[(row * columns) + column])
+                {
+                    column++;
+                }
+
+                var piece = OpenPieceOver(first, column);
+                if (piece >= 0)
+                {
+                    var index = _openPieces[piece].Piece;
+                    var grown = layer.Pieces[index];
+                    layer.Pieces[index] = grown with { Height = grown.Height + 1 };
+                    _nextPieces.Add((first, column, index));
+                }
+                else
+                {
+                    layer.Pieces.Add(new LayerBounds(first, row, column - first, 1));
+                    _nextPieces.Add((first, column, layer.Pieces.Count - 1));
+                }
+            }
+
+            _openPieces.Clear();
+            _openPieces.AddRange(_nextPieces);
+        }
+
+        // From cells to window pixels, cut to the layer.
+        var pieces = CollectionsMarshal.AsSpan(layer.Pieces);
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var cell = pieces[i];
+            var x = bounds.X + (cell.X * PieceCell);
+            var y = bounds.Y + (cell.Y * PieceCell);
+            pieces[i] = new LayerBounds(x, y, Math.Min(cell.Width * PieceCell, bounds.X + bounds.Width - x), Math.Min(cell.Height * PieceCell, bounds.Y + bounds.Height - y));
+        }
+    }
+
+    private int OpenPieceOver(int first, int end)
+    {
+        for (var i = 0; i < _openPieces.Count; i++)
+        {
+            if (_openPieces[i].First == first && _openPieces[i].End == end)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    // A sprite marks where the cells of its picture that show land; anything else its whole reach.
+    private void MarkItem(in DrawItem item, LayerBounds bounds, int columns, int rows, Span<bool> cells)
+    {
+        var s = item.Source;
+        if (item.Kind != DrawItemKind.Sprite || _coverage is null || item.Texture is null || s.Width <= 0f || s.Height <= 0f
+            || !_coverage(item.Texture, out var coverage) || !(item.Color.A > 0f))
+        {
+            Mark(Reach(item), bounds, columns, rows, cells);
+            return;
+        }
+
+        var size = PictureCoverage.CellSize;
+        var firstColumn = Math.Max(0, (int)(s.X / size));
+        var endColumn = Math.Min(coverage.Columns, (int)MathF.Ceiling(s.XMax / size));
+        var firstRow = Math.Max(0, (int)(s.Y / size));
+        var endRow = Math.Min(coverage.Rows, (int)MathF.Ceiling(s.YMax / size));
+        for (var row = firstRow; row < endRow; row++)
+        {
+            for (var column = firstColumn; column < endColumn; column++)
+            {
+                if (coverage.Shows(column, row))
+                {
+                    var texels = new RectF(column * size, row * size, size, size);
+                    var reach = MapTexels(item, texels);
+                    var clipped = item.Clip is { } clip ? Intersect(reach, clip) : reach;
+                    Mark(clipped, bounds, columns, rows, cells);
+                }
+            }
+        }
+    }
+
+    private static void Mark(in RectF rect, LayerBounds bounds, int columns, int rows, Span<bool> cells)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var firstColumn = Math.Max(0, (int)MathF.Floor((rect.X - bounds.X) / PieceCell));
+        var endColumn = Math.Min(columns, (int)MathF.Ceiling((rect.XMax - bounds.X) / PieceCell));
+        var firstRow = Math.Max(0, (int)MathF.Floor((rect.Y - bounds.Y) / PieceCell));
+        var endRow = Math.Min(rows, (int)MathF.Ceiling((rect.YMax - bounds.Y) / PieceCell));
+        for (var row = firstRow; row < endRow; row++)
+        {
+            cells.Slice((row * columns) + firstColumn, Math.Max(0, endColumn - firstColumn)).Fill(true);
+        }
     }
 
     private LayerBounds BoundsOf(ReadOnlySpan<DrawItem> items)
@@ -331,23 +479,36 @@ internal sealed class LayerPlan
         return item.Clip is { } clip ? Intersect(reach, clip) : reach;
     }
 
-    // The part of a sprite's rectangle its picture's visible pixels map to, widened by the texels a filtered
-    // (and, drawn small, mipmapped) sample reaches around them.
+    // The part of a sprite's rectangle its picture's visible pixels map to.
     private RectF SpriteReach(in DrawItem item)
+    {
+        var s = item.Source;
+        if (_coverage is null || item.Texture is null || s.Width <= 0f || s.Height <= 0f || !_coverage(item.Texture, out var coverage))
+        {
+            return item.Destination;
+        }
+
+        var (x, y, width, height) = coverage.Bounds;
+        return width > 0 && height > 0 ? MapTexels(item, new RectF(x, y, width, height)) : default;
+    }
+
+    // Where texels of a sprite's picture (from its top-left corner) land in the window, widened by the
+    // texels a filtered (and, drawn small, mipmapped) sample reaches around them, within the sprite.
+    private static RectF MapTexels(in DrawItem item, in RectF texels)
     {
         var d = item.Destination;
         var s = item.Source;
-        if (_content is null || item.Texture is null || s.Width <= 0f || s.Height <= 0f || !_content(item.Texture, out var c))
+        var scale = Math.Min(d.Width / s.Width, d.Height / s.Height);
+        if (!(scale > 0f))
         {
             return d;
         }
 
-        var scale = Math.Min(d.Width / s.Width, d.Height / s.Height);
-        var bleed = scale > 0f ? MathF.Ceiling(2f / scale) + 1f : float.MaxValue / 4f;
-        var left = Math.Max(s.X, c.X - bleed);
-        var right = Math.Min(s.XMax, c.XMax + bleed);
-        var top = Math.Max(s.Y, c.Y - bleed);
-        var bottom = Math.Min(s.YMax, c.YMax + bleed);
+        var bleed = MathF.Ceiling(2f / scale) + 1f;
+        var left = Math.Max(s.X, texels.X - bleed);
+        var right = Math.Min(s.XMax, texels.XMax + bleed);
+        var top = Math.Max(s.Y, texels.Y - bleed);
+        var bottom = Math.Min(s.YMax, texels.YMax + bleed);
         if (right <= left || bottom <= top)
         {
             return default;
@@ -357,7 +518,7 @@ internal sealed class LayerPlan
         var xMax = d.X + ((right - s.X) / s.Width * d.Width);
         var yMax = d.YMax - ((top - s.Y) / s.Height * d.Height);
         var y = d.YMax - ((bottom - s.Y) / s.Height * d.Height);
-        return new RectF(x, y, xMax - x, yMax - y);
+        return new RectF(x - 1f, y - 1f, xMax - x + 2f, yMax - y + 2f);
     }
 
     // The pixels the items fill when drawn one by one, overlaps counted each time.
@@ -406,6 +567,8 @@ internal sealed class LayerPlan
 
         public LayerBounds Bounds { get; set; }
 
+        public List<LayerBounds> Pieces { get; } = new(16);
+
         public bool Opaque { get; set; }
 
         public Color ClearColor { get; set; }
@@ -415,6 +578,7 @@ internal sealed class LayerPlan
         public void Forget()
         {
             Items.Clear();
+            Pieces.Clear();
             LastUsed = -1;
         }
     }

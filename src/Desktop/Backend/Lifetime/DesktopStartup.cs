@@ -22,9 +22,11 @@ namespace Tarnwick.Desktop.Backend.Lifetime;
 
 /// <summary>
 /// Brings the program up, in the order that gets the first frame on screen soonest: while the window
-/// opens, worker threads read the settings and preferences, paint the era in play, rasterise the fonts
-/// and open the sound device; then the fonts are uploaded, the sound and the game started, and the first
-/// frame waits only for the pictures it shows. Each phase's time is logged.
+/// opens, worker threads read the settings and preferences, rasterise the fonts and open the sound
+/// device; once it is open, the era in play is painted on all cores while the fonts are uploaded and the
+/// sound and the game started, and the first frame waits only for the pictures it shows. Painting starts
+/// only then because, running beside the window's opening, it held the window back by more than it won.
+/// Each phase's time is logged.
 /// </summary>
 internal static class DesktopStartup
 {
@@ -46,15 +48,12 @@ internal static class DesktopStartup
         var sounds = new SoundBank();
         sounds.StartEffects();
 
-        // Off the main thread while the window opens: the settings, log file and preferences, the engine's
-        // player on them (current for that thread, so the era in play is read through it), then the era's
-        // pictures; the fonts' rasters; the sound device.
+        // Off the main thread while the window opens: the settings, log file and preferences, and the engine's
+        // player on them; the fonts' rasters; the sound device.
         var starting = Task.Run(() =>
         {
             var started = HostServices.Start(args);
-            var player = new Player(started.Platform);
-            art.Play(started.Settings.Demo ? DemoScene.Era : TarnwickGame.StrainInPlay);
-            return (Services: started, Player: player);
+            return (Services: started, Player: new Player(started.Platform));
         });
         var fonts = FontLibrary.Prepare(new SystemFontProbe());
         var audioDevice = Task.Run(() => AudioDeviceStartup.TryOpen(new RaylibAudioDevice()));
@@ -79,6 +78,7 @@ internal static class DesktopStartup
         using var services = started.Services;
         var player = started.Player;
         player.MakeCurrent();
+        art.Play(services.Settings.Demo ? DemoScene.Era : TarnwickGame.StrainInPlay);
         PlaceWindow(window, services.Settings);
         window.UpdateScreen();
         phases.Done("settings, log and preferences ready, start-up pictures asked for");

@@ -257,4 +257,25 @@ public sealed class LayerPlanTests
             Assert.Equal(layers.Distinct().Count(), layers.Length);
         }
     }
+
+    [Fact]
+    public void AStillRunIsCachedWithoutTheItemsFarFromItsOthers()
+    {
+        // A panel and its label at the bottom, then a lone word at the top of the window.
+        DrawList Panel()
+        {
+            var list = new DrawList { ClearColor = Color.Clear };
+            list.Gui.Add(DrawItem.ForRectangle(new RectF(20, 20, 200, 60), Color.White));
+            list.Gui.Add(DrawItem.ForText("Label", s_font, 20, new Vector2(30, 40), 100, Color.White));
+            list.Gui.Add(DrawItem.ForText("Far", s_font, 20, new Vector2(300, 560), 40, Color.White));
+            return list;
+        }
+
+        Draw(Panel());
+
+        Assert.Equal(1, Draw(Panel()));
+        Assert.Equal([LayerStepKind.Render, LayerStepKind.Live], Kinds());
+        Assert.Equal((0, 2), (_plan.Steps[0].Start, _plan.Steps[0].Count));
+        Assert.True(_plan.BoundsOf(_plan.Steps[0].Layer).Height < 100);
+    }
 }

@@ -44,8 +44,8 @@ internal readonly record struct LayerBounds(int X, int Y, int Width, int Height)
 /// </summary>
 internal sealed class LayerPlan
 {
-    /// <summary>Layers kept: the scene behind the board, the panels over it, and a few a page swaps between.</summary>
-    public const int DefaultLayerCount = 6;
+    /// <summary>Layers kept: the scene behind and in front of the board, groups of tiles at rest, the panels over them, and a few a page swaps between.</summary>
+    public const int DefaultLayerCount = 10;
 
     /// <summary>A run of items is drawn into a layer when they fill at least this share of the layer's pixels.</summary>
     public const float FillWorthCaching = 0.6f;
@@ -144,11 +144,12 @@ internal sealed class LayerPlan
                 end++;
             }
 
-            if (end > at && TryNewLayer(at, end, list.ClearColor) is var layer and >= 0)
+            if (end > at && WorthCaching(at, end, list.ClearColor) is var worthEnd and > 0
+                && TryNewLayer(at, worthEnd, list.ClearColor) is var layer and >= 0)
             {
                 Renders++;
-                Add(LayerStepKind.Render, at, end - at, layer);
-                at = end;
+                Add(LayerStepKind.Render, at, worthEnd - at, layer);
+                at = worthEnd;
                 continue;
             }
 
@@ -259,18 +260,43 @@ internal sealed class LayerPlan
         return true;
     }
 
-    // Takes the least recently used layer for items [start, end) when caching them fills fewer pixels than
-    // drawing them; none when every layer serves this frame already.
+    // The end of the longest run of at least two items from `start` (up to `end`) that fills at least
+    // FillWorthCaching of its layer's pixels, so composing it costs less than drawing it; -1 when none does.
+    private int WorthCaching(int start, int end, Color clearColor)
+    {
+        var items = Items;
+        var opaque = start == 0 && IsOpaque(clearColor);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        double filled = 0;
+        var best = -1;
+        for (var k = start; k < end; k++)
+        {
+            var reach = Reach(items[k]);
+            if (reach.Width > 0f && reach.Height > 0f)
+            {
+                minX = Math.Min(minX, reach.X);
+                minY = Math.Min(minY, reach.Y);
+                maxX = Math.Max(maxX, reach.XMax);
+                maxY = Math.Max(maxY, reach.YMax);
+            }
+
+            filled += Fill(items[k]);
+            var area = opaque ? (double)_width * _height : Clamp(minX, minY, maxX, maxY).Area;
+            if (k > start && area > 0 && filled >= FillWorthCaching * area)
+            {
+                best = k + 1;
+            }
+        }
+
+        return best;
+    }
+
+    // Takes the least recently used layer for items [start, end); none when every layer serves this frame already.
     private int TryNewLayer(int start, int end, Color clearColor)
     {
         var items = Items.Slice(start, end - start);
         var opaque = start == 0 && IsOpaque(clearColor);
-        var full = new LayerBounds(0, 0, _width, _height);
-        var bounds = opaque ? full : BoundsOf(items);
-        if (bounds.Area <= 0 || items.Length < 2 || Fill(items) < FillWorthCaching * bounds.Area)
-        {
-            return -1;
-        }
+        var bounds = opaque ? new LayerBounds(0, 0, _width, _height) : BoundsOf(items);
 
         // A layer this frame already composes keeps its picture until the frame is drawn.
         var chosen = -1;
@@ -451,6 +477,12 @@ internal sealed class LayerPlan
             maxY = Math.Max(maxY, reach.YMax);
         }
 
+        return Clamp(minX, minY, maxX, maxY);
+    }
+
+    // Whole window pixels around a box, inside the window; empty for no box.
+    private LayerBounds Clamp(float minX, float minY, float maxX, float maxY)
+    {
         if (minX > maxX)
         {
             return default;
@@ -521,23 +553,16 @@ internal sealed class LayerPlan
         return new RectF(x - 1f, y - 1f, xMax - x + 2f, yMax - y + 2f);
     }
 
-    // The pixels the items fill when drawn one by one, overlaps counted each time.
-    private double Fill(ReadOnlySpan<DrawItem> items)
+    // The pixels an item fills when drawn by itself.
+    private double Fill(in DrawItem item)
     {
-        var screen = new RectF(0f, 0f, _width, _height);
-        double filled = 0;
-        foreach (ref readonly var item in items)
+        if (!(item.Color.A > 0f))
         {
-            if (!(item.Color.A > 0f))
-            {
-                continue;
-            }
-
-            var area = Intersect(item.Clip is { } clip ? Intersect(item.Destination, clip) : item.Destination, screen);
-            filled += Math.Max(0f, area.Width) * Math.Max(0f, area.Height);
+            return 0;
         }
 
-        return filled;
+        var area = Intersect(item.Clip is { } clip ? Intersect(item.Destination, clip) : item.Destination, new RectF(0f, 0f, _width, _height));
+        return Math.Max(0f, area.Width) * Math.Max(0f, area.Height);
     }
 
     private static RectF Intersect(in RectF a, in RectF b)

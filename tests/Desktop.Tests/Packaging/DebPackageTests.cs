@@ -96,7 +96,9 @@ public sealed class DebPackageTests(ExtractedDeb deb) : IClassFixture<ExtractedD
         Assert.True(DateOnly.TryParseExact(newest.Attribute("date")?.Value, "yyyy-MM-dd", out _), "The newest release has no date.");
 
         Assert.NotNull(component.Element("content_rating")?.Attribute("type"));
-        Assert.Contains("keyboard", component.Element("supports")!.Elements("control").Select(control => control.Value));
+        var controls = component.Element("supports")!.Elements("control").Select(control => control.Value).ToList();
+        Assert.Contains("keyboard", controls);
+        Assert.Contains("gamepad", controls);
     }
 
     [PackageFact]

@@ -47,7 +47,6 @@ internal sealed class GameplayWorld : IDisposable
         }
 
         PowerCounts.ResetForTests();
-        StrainProgress.ResetForTests();
         Game2048.ResetRandomForTests();
         GameBalance2.ResetForTests();
         GameBalance2.SetRemainingMovesToPowerChestForTests(1000);

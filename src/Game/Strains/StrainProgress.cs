@@ -1,5 +1,6 @@
 using System.Collections.ObjectModel;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 
 namespace Tarnwick.Strains;
@@ -22,15 +23,28 @@ public static class StrainProgress
     // One-based goal tile per zero-based strain; only the first StrainCount are playable.
     private static readonly ReadOnlyCollection<byte> s_maxLevels = Array.AsReadOnly(new byte[] { 9, 11, 15, 19, 25 });
 
-    private static Level s_achievedTileInReachedStrain;
+    // One per world: a new player starts with none until Initialize reads the stored progress.
+    private static readonly WorldLocal<Progress> s_progress = new();
 
     /// <summary>Raised after the current strain changed and was stored, with the new strain.</summary>
-    public static event Action<Level>? CurrentStrainChanged;
+    public static event Action<Level>? CurrentStrainChanged
+    {
+        add => Current.Changed += value;
+        remove => Current.Changed -= value;
+    }
 
-    public static Level CurrentStrain { get; private set; }
+    public static Level CurrentStrain
+    {
+        get => Current.CurrentStrain;
+        private set => Current.CurrentStrain = value;
+    }
 
     /// <summary>The highest strain unlocked so far; never below <see cref="CurrentStrain"/>.</summary>
-    public static Level ReachedStrain { get; private set; }
+    public static Level ReachedStrain
+    {
+        get => Current.ReachedStrain;
+        private set => Current.ReachedStrain = value;
+    }
 
     /// <summary>The tile that ends a game of the current strain.</summary>
     public static Level GoalTile => GoalOf(CurrentStrain);
@@ -39,7 +53,7 @@ public static class StrainProgress
     /// The highest tile that counts as achieved in the current strain: a strain completed before
     /// shows its goal tile, the reached strain the highest tile recorded in play.
     /// </summary>
-    public static Level AchievedTile => CurrentStrain < ReachedStrain ? GoalOf(CurrentStrain) : s_achievedTileInReachedStrain;
+    public static Level AchievedTile => CurrentStrain < ReachedStrain ? GoalOf(CurrentStrain) : Current.AchievedTileInReachedStrain;
 
     /// <summary>The goal tile of the last strain, the highest tile any game can hold.</summary>
     public static Level HighestGoalTile => GoalOf(LastStrain);
@@ -83,7 +97,7 @@ public static class StrainProgress
             Log.Warning($"Stored achieved tile {achieved} lies outside 1..{HighestGoalTile.FromOne}; using {achievedInRange}.");
         }
 
-        s_achievedTileInReachedStrain = Level.OneBased(achievedInRange);
+        Current.AchievedTileInReachedStrain = Level.OneBased(achievedInRange);
 
         // An era completed in a run that ended before the player moved on still unlocks the next one.
         var completed = PlayerPrefs.GetInt(CompletedStrainKey);
@@ -115,22 +129,22 @@ public static class StrainProgress
         ForgetCompletedStrain();
         PlayerPrefs.SetInt(CurrentStrainKey, CurrentStrain.FromOne);
         PlayerPrefs.SetInt(ReachedStrainKey, ReachedStrain.FromOne);
-        PlayerPrefs.SetInt(AchievedTileKey, s_achievedTileInReachedStrain.FromOne);
+        PlayerPrefs.SetInt(AchievedTileKey, Current.AchievedTileInReachedStrain.FromOne);
         PlayerPrefs.Save();
-        CurrentStrainChanged?.Invoke(strain);
+        Current.Changed?.Invoke(strain);
     }
 
     /// <summary>Records <paramref name="maxOnBoard"/> as the achieved tile when it lies above the one recorded.</summary>
     public static void UpdateAchievedTile(Level maxOnBoard)
     {
         // The second test keeps a replayed earlier strain from lowering the reached strain's record.
-        if (maxOnBoard <= AchievedTile || maxOnBoard <= s_achievedTileInReachedStrain)
+        if (maxOnBoard <= AchievedTile || maxOnBoard <= Current.AchievedTileInReachedStrain)
         {
             return;
         }
 
-        s_achievedTileInReachedStrain = maxOnBoard;
-        PlayerPrefs.SetInt(AchievedTileKey, s_achievedTileInReachedStrain.FromOne);
+        Current.AchievedTileInReachedStrain = maxOnBoard;
+        PlayerPrefs.SetInt(AchievedTileKey, Current.AchievedTileInReachedStrain.FromOne);
         PlayerPrefs.Save();
     }
 
@@ -149,10 +163,16 @@ public static class StrainProgress
     /// <summary>The tile that ends a game of <paramref name="strain"/>.</summary>
     public static Level GoalOf(Level strain) => Level.OneBased(s_maxLevels[strain.FromZero]);
 
-    internal static void ResetForTests()
+    private static Progress Current => s_progress.Value ??= new Progress();
+
+    private sealed class Progress
     {
-        CurrentStrain = default;
-        ReachedStrain = default;
-        s_achievedTileInReachedStrain = default;
+        public Level CurrentStrain { get; set; }
+
+        public Level ReachedStrain { get; set; }
+
+        public Level AchievedTileInReachedStrain { get; set; }
+
+        public Action<Level>? Changed { get; set; }
     }
 }

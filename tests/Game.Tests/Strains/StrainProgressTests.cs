@@ -12,7 +12,6 @@ public sealed class StrainProgressTests
     public StrainProgressTests()
     {
         _ = new Player(new Platform { Preferences = _store });
-        StrainProgress.ResetForTests();
     }
 
     [Fact]

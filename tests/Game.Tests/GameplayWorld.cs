@@ -46,7 +46,6 @@ internal sealed class GameplayWorld : IDisposable
             AnswerConsentAndTutorial(Prefs);
         }
 
-        PowerCounts.ResetForTests();
         Game2048.ResetRandomForTests();
         GameBalance2.ResetForTests();
         GameBalance2.SetRemainingMovesToPowerChestForTests(1000);

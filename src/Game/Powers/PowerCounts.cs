@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 
 namespace Tarnwick.Powers;
@@ -16,18 +17,47 @@ public static class PowerCounts
     private const int OldDtoLength = 4;
     private const int DtoLength = 3;
 
-    static PowerCounts()
+    // One stock per world: a new player starts with the initial counts.
+    private static readonly WorldLocal<Stock> s_stock = new();
+
+    public static byte DestroyCount
     {
-        SetInitialCounts();
+        get => Current.Destroy;
+        set => Current.Destroy = value;
     }
 
-    public static byte DestroyCount { get; set; }
+    public static byte SwapCount
+    {
+        get => Current.Swap;
+        set => Current.Swap = value;
+    }
 
-    public static byte SwapCount { get; set; }
+    public static byte UndoCount
+    {
+        get => Current.Undo;
+        set => Current.Undo = value;
+    }
 
-    public static byte UndoCount { get; set; }
+    public static byte UpgradeCount
+    {
+        get => Current.Upgrade;
+        set => Current.Upgrade = value;
+    }
 
-    public static byte UpgradeCount { get; set; }
+    private static Stock Current
+    {
+        get
+        {
+            if (s_stock.Value is { } stock)
+            {
+                return stock;
+            }
+
+            s_stock.Value = stock = new Stock();
+            SetInitialCounts();
+            return stock;
+        }
+    }
 
     /// <summary>The count of <paramref name="kind"/>; 0, with an error in the log, for a value that is no power.</summary>
     public static byte GetCountOf(PowerKind kind)
@@ -163,6 +193,7 @@ public static class PowerCounts
 
     public static void SaveUndoCount() => PlayerPrefsX.SetObfuscatedInt(UndoCountKey, UndoCount);
 
+    /// <summary>Puts the initial counts back, as a new player has them.</summary>
     internal static void ResetForTests() => SetInitialCounts();
 
     private static void SetInitialCounts()
@@ -224,5 +255,16 @@ public static class PowerCounts
         }
 
         return (byte)(count - 1);
+    }
+
+    private sealed class Stock
+    {
+        public byte Destroy { get; set; }
+
+        public byte Swap { get; set; }
+
+        public byte Undo { get; set; }
+
+        public byte Upgrade { get; set; }
     }
 }

@@ -1,10 +1,11 @@
 using OrrinRating;
 using Tarnwick.Audio;
 using Tarnwick.Engine.Loop;
+using Tarnwick.Powers;
 
 namespace Tarnwick.GameTests.Core;
 
-/// <summary>The service registry belongs to the world it was made in: a new player starts without the services of another.</summary>
+/// <summary>The game's per-run state belongs to the world it was made in: a new player starts clean, whatever another world holds.</summary>
 public sealed class WorldStateTests
 {
     [Fact]
@@ -19,6 +20,20 @@ public sealed class WorldStateTests
 
         world.Player.MakeCurrent();
         Assert.Equal(registered, Registry());
+    }
+
+    [Fact]
+    public void A_new_player_starts_with_the_initial_power_stock_whatever_another_world_holds()
+    {
+        var first = new Player();
+        var initial = PowerCounts.DestroyCount;
+        PowerCounts.DestroyCount = 99;
+
+        _ = new Player();
+        Assert.Equal(initial, PowerCounts.DestroyCount);
+
+        first.MakeCurrent();
+        Assert.Equal(99, PowerCounts.DestroyCount);
     }
 
     private static object?[] Registry() =>

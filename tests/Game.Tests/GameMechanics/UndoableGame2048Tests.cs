@@ -15,7 +15,6 @@ public sealed class UndoableGame2048Tests : IDisposable
     public UndoableGame2048Tests()
     {
         _ = new Player();
-        PowerCounts.ResetForTests();
         GameBalance2.ResetForTests();
         GameBalance2.SetRemainingMovesToPowerChestForTests(1000);
         var score = new ScoreKeeper(_game.Inner, _game.Inner.GameProceeded);

@@ -16,7 +16,6 @@ public sealed class GameHistoryKeeperTests : IDisposable
     public GameHistoryKeeperTests()
     {
         _ = new Player();
-        PowerCounts.ResetForTests();
         _score = new ScoreKeeper(_game, _game.GameProceeded);
         _keeper = new GameHistoryKeeper(_score, () => new GameHistoryRepository(_file));
     }
@@ -24,7 +23,6 @@ public sealed class GameHistoryKeeperTests : IDisposable
     public void Dispose()
     {
         _keeper.Dispose();
-        PowerCounts.ResetForTests();
     }
 
     [Fact]

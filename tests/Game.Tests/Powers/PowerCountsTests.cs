@@ -12,7 +12,6 @@ public sealed class PowerCountsTests
     public PowerCountsTests()
     {
         _ = new Player(new Platform { Preferences = _store });
-        PowerCounts.ResetForTests();
     }
 
     [Fact]

@@ -95,6 +95,28 @@ public abstract class LayoutGroup : Behaviour
         }
     }
 
+    /// <summary>
+    /// The room the active children take along the row, spacing and padding included, when they keep their own
+    /// size: what a group needs to hold them without spare room.
+    /// </summary>
+    public float ContentLength()
+    {
+        var children = Transform.Children;
+        var count = 0;
+        var total = 0f;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var rect = LaidOutRect(children[i]);
+            if (rect is not null)
+            {
+                count++;
+                total += Main(rect.SizeDelta);
+            }
+        }
+
+        return total + Spacing * Math.Max(0, count - 1) + (IsVertical ? Padding.Vertical : Padding.Horizontal);
+    }
+
     /// <summary>Applies the enabled layout group of <paramref name="gameObject"/>, if it has one.</summary>
     internal static void ApplyOn(GameObject gameObject, Vector2 size)
     {

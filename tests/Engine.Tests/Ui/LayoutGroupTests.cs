@@ -54,4 +54,22 @@ public sealed class LayoutGroupTests : GuiTestBase
         Assert.Equal(new RectF(7, 8, 10, 10), child.GetScreenRect());
         Assert.Equal(Vector2.Zero, child.AnchorMin);
     }
+
+    [Fact]
+    public void A_height_fitter_keeps_its_panel_as_high_as_the_shown_children_need()
+    {
+        var group = _panel.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.Padding = new Padding(0, 0, 20, 30);
+        group.Spacing = 5;
+        Box("first", _panel, 0, 0, 50, 40);
+        var second = Box("second", _panel, 0, 0, 80, 60);
+        var fitter = _panel.GameObject.AddComponent<ContentHeightFitter>();
+        fitter.Extra = 4;
+
+        fitter.Fit();
+        Assert.Equal(20 + 40 + 5 + 60 + 30 + 4, _panel.SizeDelta.Y);
+        second.GameObject.SetActive(false);
+        fitter.Fit();
+        Assert.Equal(20 + 40 + 30 + 4, _panel.SizeDelta.Y);
+    }
 }

@@ -160,4 +160,29 @@ public sealed class EraScreenTests : IDisposable
         Assert.Equal($"Final score: {_world.GameLogic.ScoreKeeper.Score}", Screens.FindShown<Engine.Ui.Text>("FinalScore").Value);
         Assert.Equal("Next era: Middle Ages", Screens.FindShown<Engine.Ui.Text>("NextEra").Value);
     }
+
+    [Fact]
+    public void On_the_goal_move_the_hud_fades_out_taking_no_input_and_is_whole_again_when_home_returns()
+    {
+        _world.SaveGame(OneMergeFromGoal);
+        _world.Boot(4);
+        var home = _world.Switcher().PageSwapper!.Pages[PageNames.Home];
+
+        _world.Press(Key.Up);
+        _world.StepFrames(12);
+        var group = home.GetComponent<Engine.Ui.CanvasGroup>()!;
+        Assert.True(home.GameObject.ActiveSelf);
+        Assert.InRange(group.Alpha, 0.05f, 0.95f);
+        Assert.False(group.Interactable);
+
+        _world.StepFrames((int)(GuiSwitcher.HudFadeSeconds * 60f));
+        Assert.False(home.GameObject.ActiveSelf);
+
+        _world.StepFrames(300);
+        _world.Click("PlayAgain");
+        _world.StepFrames(4);
+        Assert.Equal(PageNames.Home, _world.ShownPage());
+        home = _world.Switcher().PageSwapper!.Pages[PageNames.Home];
+        Assert.Equal((1f, true), (home.GetComponent<Engine.Ui.CanvasGroup>()?.Alpha ?? 1f, home.GetComponent<Engine.Ui.CanvasGroup>()?.Interactable ?? true));
+    }
 }

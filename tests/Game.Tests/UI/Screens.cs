@@ -11,9 +11,12 @@ internal static class Screens
     public static GuiSwitcher Switcher(this GameplayWorld world) =>
         world.Session.GuiSwitcher ?? throw new InvalidOperationException("The scene has no GUI switcher.");
 
-    /// <summary>The names of the pages shown now (exactly one, when all is well).</summary>
-    public static List<string> ShownPages(this GameplayWorld world) =>
-        world.Switcher().PageSwapper!.Pages.Where(p => p.Value.GameObject.ActiveSelf).Select(p => p.Key).ToList();
+    /// <summary>The names of the pages shown now (exactly one, when all is well); a page fading out is no longer shown.</summary>
+    public static List<string> ShownPages(this GameplayWorld world)
+    {
+        var swapper = world.Switcher().PageSwapper!;
+        return swapper.Pages.Where(p => p.Value.GameObject.ActiveSelf && !ReferenceEquals(p.Value, swapper.FadingPage)).Select(p => p.Key).ToList();
+    }
 
     public static string ShownPage(this GameplayWorld world) => Assert.Single(world.ShownPages());
 

@@ -8,7 +8,10 @@ namespace Tarnwick.UI;
 /// <summary>The exit dialog: quit, or back to the game; while a house ad is selected it shows its picture, its text and a download button.</summary>
 public static class ExitConfirmationPage
 {
-    public const float PanelHeight = 1160f;
+    public const float PanelPadding = 50f;
+
+    /// <summary>The panel's height with the house ad shown: title, ad block and both buttons.</summary>
+    public const float MaxPanelHeight = 2 * PanelPadding + 180f + 560f + 2 * PageKit.ButtonHeight + 3 * 24f;
 
     /// <summary>The smallest size the house ad's description shrinks to before it is cut short.</summary>
     public const float DescriptionMinimumSize = 26f;
@@ -20,18 +23,23 @@ public static class ExitConfirmationPage
         var palette = page.Palette;
         PageKit.Holder(page.Root, new ExitDialogContext());
         var presenter = page.Root.AddComponent<ExitDialogPresenter>();
-        var panel = PageKit.Panel(page.ColumnTransform, palette, (PageKit.ColumnHeight - PanelHeight) / 2f, 960f, PanelHeight);
+        var panel = PageKit.Panel(page.ColumnTransform, palette, PageKit.ColumnHeight / 2f, 960f, MaxPanelHeight);
 
-        // Without an ad its block is left out and the rest closes up in the middle of the panel.
-        var content = PageKit.Place(panel.Transform, "Content", 0f, 30f, 880f, PanelHeight - 60f);
-        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.ChildAlignment = Alignment.MiddleCenter;
+        // The panel stays centred and as high as what it shows: without an ad its block is left out and the
+        // panel closes up around the title and the two buttons.
+        panel.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        var layout = panel.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.ChildAlignment = Alignment.UpperCenter;
         layout.Spacing = 24f;
-        PageKit.Title(content.Transform, palette, nameof(Texts.ExitGame), 0f, 880f);
-        var ad = AdBlock(content.Transform, palette, presenter);
+        layout.Padding = new Padding(0f, 0f, PanelPadding, PanelPadding);
+        PageKit.Title(panel.Transform, palette, nameof(Texts.ExitGame), 0f, 880f);
+        var ad = AdBlock(panel.Transform, palette, presenter);
         PageKit.ShowWhile(panel.GameObject, ad, nameof(ExitDialogContext.HasAd));
-        PageKit.Button(content.Transform, palette, "Quit", nameof(Texts.Exit), 0f, 0f, 800f, presenter.ExitGame);
-        var back = PageKit.Button(content.Transform, palette, "Back", nameof(Texts.Cancel), 0f, 0f, 800f, presenter.Close, secondary: true);
+        PageKit.Button(panel.Transform, palette, "Quit", nameof(Texts.Exit), 0f, 0f, 800f, presenter.ExitGame);
+        var back = PageKit.Button(panel.Transform, palette, "Back", nameof(Texts.Cancel), 0f, 0f, 800f, presenter.Close, secondary: true);
+
+        // Added after the ad's binding, so that when the page is shown it measures with the ad block already shown or left out.
+        panel.GameObject.AddComponent<ContentHeightFitter>();
 
         // Enter right after Escape should not quit or leave for a store: going back is the keyboard's first choice.
         page.Root.GetComponent<FocusScope>()!.FirstFocus = back;

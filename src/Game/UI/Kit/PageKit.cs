@@ -160,16 +160,17 @@ public static class PageKit
         var rect = Place(parent, name, x, top, width, ButtonHeight);
         var image = rect.GameObject.AddComponent<Image>();
         image.Sprite = UiArt.Load(UiArt.PlainButton);
-        image.Color = secondary ? palette.PanelEdge : palette.Accent;
+        image.Color = secondary ? palette.SecondaryFace : palette.Accent;
         var button = rect.GameObject.AddComponent<Button>();
         if (onClick is not null)
         {
             button.OnClick.AddListener(onClick);
         }
 
+        var labelColor = secondary ? palette.Text : palette.AccentText;
         var label = textName is null
-            ? Words(rect.Transform, "Label", 0f, 12f, width - 48f, ButtonHeight - 24f, ButtonTextSize, palette.AccentText, bold: true)
-            : Label(rect.Transform, "Label", textName, 0f, 12f, width - 48f, ButtonHeight - 24f, ButtonTextSize, palette.AccentText, bold: true);
+            ? Words(rect.Transform, "Label", 0f, 12f, width - 48f, ButtonHeight - 24f, ButtonTextSize, labelColor, bold: true)
+            : Label(rect.Transform, "Label", textName, 0f, 12f, width - 48f, ButtonHeight - 24f, ButtonTextSize, labelColor, bold: true);
         label.RaycastTarget = false;
         return button;
     }

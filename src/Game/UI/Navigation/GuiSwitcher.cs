@@ -20,6 +20,7 @@ public sealed class GuiSwitcher : Behaviour
 {
     public const float WarmupSeconds = 0.5f;
     public const float WarmupDurationMultiplier = 0.1f;
+    public const float HudFadeSeconds = 0.6f;
 
     private static Action? s_playClickSound;
 
@@ -180,7 +181,9 @@ public sealed class GuiSwitcher : Behaviour
             return;
         }
 
-        _pageSwapper.Open(_strainCompleted)
+        // On the goal move the HUD fades away under the curtain rather than vanishing at once.
+        var opening = goalTileSprite.IsAlive() ? _pageSwapper.OpenFadingOut(_strainCompleted, HudFadeSeconds) : _pageSwapper.Open(_strainCompleted);
+        opening
             .Then(() =>
             {
                 var animator = GameObject.FindFirstObjectByType<StrainCompletedAnimator2>()

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Promises;
 using Tarnwick.Engine.Scenes;
+using Tarnwick.Engine.Tweens;
 using Tarnwick.Engine.Ui;
 
 namespace Tarnwick.UI;
@@ -23,6 +24,8 @@ public sealed class PageSwapper
     private IPromise _queue = Promise.Resolved();
     private Canvas? _currentPage;
     private int _latestOpening;
+    private Canvas? _fadingPage;
+    private Tween? _fade;
 
     public PageSwapper(Coroutiner coroutiner, Canvas holder)
     {
@@ -41,6 +44,9 @@ public sealed class PageSwapper
 
     /// <summary>The page asked for last, shown or still loading; none before the first opening.</summary>
     public string? RequestedPageName { get; private set; }
+
+    /// <summary>The page fading out after <see cref="OpenFadingOut"/>, still drawn but no longer shown; none when no page fades.</summary>
+    public Canvas? FadingPage => _fadingPage;
 
     /// <summary>The loaded copies by scene name.</summary>
     public IReadOnlyDictionary<string, Canvas> Pages => _pages;
@@ -85,6 +91,42 @@ public sealed class PageSwapper
             }
         });
 
+    /// <summary>
+    /// Opens a page as <see cref="Open"/> does, but lets the page shown before fade out over <paramref name="seconds"/>
+    /// (taking no input meanwhile) instead of vanishing at once.
+    /// </summary>
+    public IPromise OpenFadingOut(string sceneName, float seconds)
+    {
+        var previous = _currentPage;
+        if (previous.IsAlive() && seconds > 0f && previous.GameObject.ActiveSelf)
+        {
+            FadeOut(previous, seconds);
+            _currentPage = null;
+        }
+
+        return Open(sceneName);
+    }
+
+    private void FadeOut(Canvas page, float seconds)
+    {
+        StopFade();
+        var group = page.GetComponent<CanvasGroup>() ?? page.GameObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        _fadingPage = page;
+        _fade = group.FadeTo(0f, seconds)
+            .OnComplete(() => Close(page))
+            .OnKill(() =>
+            {
+                // Hidden or shown again, the page is whole for its next showing.
+                group.Alpha = 1f;
+                group.Interactable = true;
+                _fade = null;
+                _fadingPage = null;
+            });
+    }
+
+    private void StopFade() => _fade?.Kill();
+
     // Two openings of a page that is still loading wait for the same load, so the page is copied once.
     private IPromise LoadOnce(string sceneName)
     {
@@ -115,6 +157,11 @@ public sealed class PageSwapper
             // A later opening took over while this page was loading: it must not appear under that page.
             Close(page);
             return;
+        }
+
+        if (ReferenceEquals(page, _fadingPage))
+        {
+            StopFade();
         }
 
         _currentPage = page;

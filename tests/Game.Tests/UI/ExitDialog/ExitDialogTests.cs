@@ -47,7 +47,12 @@ public sealed class ExitDialogTests : IDisposable
         Assert.Equal(PageNames.ExitConfirmation, World.ShownPage());
         Assert.False(GameObject.FindObjectsByType<RectTransform>(includeInactive: true).Single(r => r.Name == "HouseAd").GameObject.ActiveSelf);
         Assert.True(Screens.FindShown<Button>("Quit").IsInteractable());
+
+        // The panel closes up around the title and the two buttons, and stays in the middle of the page.
+        Assert.Equal((2 * ExitConfirmationPage.PanelPadding) + 180f + (2 * 132f) + 24f + 24f, PanelHeight());
     }
+
+    private static float PanelHeight() => Screens.FindShown<Button>("Quit").Transform.Parent!.GetComponent<RectTransform>()!.SizeDelta.Y;
 
     [Fact]
     public void A_selected_house_ad_shows_its_text_at_once_its_picture_when_it_arrives_and_downloads_with_the_exit_link()
@@ -65,6 +70,7 @@ public sealed class ExitDialogTests : IDisposable
         World.Press(Key.Escape);
         World.StepFrames(3);
         Assert.Equal("Build a harbour town", Screens.FindShown<Text>("Description").Value);
+        Assert.Equal(ExitConfirmationPage.MaxPanelHeight, PanelHeight());
         var picture = Screens.FindShown<Image>("Image");
         Assert.Null(picture.Sprite);
         gate.Set();

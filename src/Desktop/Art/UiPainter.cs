@@ -56,7 +56,8 @@ internal static class UiPainter
         canvas.DrawRoundRect(new SKRect(face.Left, face.Top + 6, face.Right, face.Bottom + 6), R, R, paint);
         VerticalGradient.FillRoundRect(canvas, paint, face, R, SKColors.White, Tint.Hex(0xD6D6D6));
 
-        paint.Color = new SKColor(255, 255, 255, 90);
+        // A faint sheen only: labels and key marks sit on the face's upper part and must keep their contrast.
+        paint.Color = new SKColor(255, 255, 255, 40);
         canvas.DrawRoundRect(new SKRect(face.Left + 18, face.Top + 8, face.Right - 18, face.Top + 46), 18, 18, paint);
         return image.ToImage(new Vector2(0.5f, 0.5f), PixelsPerUnit);
     }

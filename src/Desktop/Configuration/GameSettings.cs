@@ -35,6 +35,9 @@ public sealed record GameSettings
 
     /// <summary>Opens the window full screen, whatever it was left as.</summary>
     public bool FullScreen { get; init; }
+
+    /// <summary>Where to keep a map of the texts on screen, written whenever the picture settles; empty keeps none.</summary>
+    public string TextMap { get; init; } = "";
 }
 
 /// <summary>Where the online services live. An empty base URL or id keeps that service quiet.</summary>

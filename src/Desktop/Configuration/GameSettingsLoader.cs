@@ -57,6 +57,7 @@ public static class GameSettingsLoader
         Demo = Value(c, nameof(GameSettings.Demo), false),
         Window = WindowSizeOf(c, nameof(GameSettings.Window)),
         FullScreen = Value(c, nameof(GameSettings.FullScreen), false),
+        TextMap = Text(c, nameof(GameSettings.TextMap)),
         Services = new ServiceSettings
         {
             AnalyticsBaseUrl = WebAddress(c, "Services:AnalyticsBaseUrl", isBase: true),

@@ -61,6 +61,8 @@ internal static class ProgramOptions
             "open the window full screen (F11 or Alt+Enter switches back)", nameof(GameSettings.FullScreen)),
         new("--demo", OptionValue.Switch, "",
             "show the window backend's own test scene instead of the game", nameof(GameSettings.Demo)),
+        new("--text-map", OptionValue.Required, "PATH",
+            "write the boxes and colours of the texts on screen to PATH whenever the picture settles", nameof(GameSettings.TextMap)),
         new("--encryption-password", OptionValue.Required, "TEXT",
             "the password of the encrypted entries in prefs.json", nameof(GameSettings.EncryptionPassword)),
         new(Help, OptionValue.Answer, "", "show this help and exit") { Short = "-h" },

@@ -69,6 +69,14 @@ public sealed class RetractableButton : Behaviour
 
     public void StopForcedClosing() => isForcedClosing = false;
 
+    /// <summary>Closes the button without sliding: it is out of sight from this frame on, and slides in again once closing stops.</summary>
+    public void CloseAtOnce()
+    {
+        isForcedClosing = true;
+        x = min;
+        Place();
+    }
+
     public bool IsFullyClosed() => isLeft ? x <= min : x >= min;
 
     protected override void Awake() => _rect = GetComponent<RectTransform>();

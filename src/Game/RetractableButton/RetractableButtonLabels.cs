@@ -35,7 +35,7 @@ public sealed class RetractableButtonLabels(Text? top, Text? bottom, Text? ad)
         _fittedHeight = height;
         SetSize(top, height * 0.15f);
         SetSize(bottom, height * 0.15f);
-        SetSize(ad, height * 0.08f);
+        SetSize(ad, height * 0.1f);
     }
 
     private static void SetSize(Text? label, float size)
@@ -45,7 +45,7 @@ public sealed class RetractableButtonLabels(Text? top, Text? bottom, Text? ad)
             return;
         }
 
-        label.FontSize = ShrinkToFit.FittingSize(label, size, label.RectTransform.Size.X * 0.94f);
+        label.FontSize = ShrinkToFit.FittingSize(label, size, label.RectTransform.Size.X * 0.88f);
     }
 
     private static void SetText(Text? label, string value)

@@ -28,7 +28,7 @@ public sealed record RetractableButtonTree(GameObject Root, RetractableButton Re
     public const int CanvasSortingOrder = 5;
 
     private static readonly Color s_panelColor = new(0.98f, 0.93f, 0.78f, 1f);
-    private static readonly Color s_labelColor = new(0.25f, 0.16f, 0.08f, 1f);
+    private static readonly Color s_labelColor = new(0.16f, 0.09f, 0.03f, 1f);
 
     /// <summary>Builds the tree; <paramref name="heightShare"/> is how high up the screen the button sits.</summary>
     /// <param name="findHomeScope">Finds the home page's focus scope, which the keyboard reaches the button from.</param>
@@ -63,8 +63,10 @@ public sealed record RetractableButtonTree(GameObject Root, RetractableButton Re
 
         retractable.Labels = new RetractableButtonLabels(
             Label(panel, "Top", new Vector2(from, 0.78f), new Vector2(to, 0.94f)),
-            Label(panel, "Bottom", new Vector2(from, 0.18f), new Vector2(to, 0.34f)),
-            Label(panel, "Ad", new Vector2(from, 0.08f), new Vector2(to, 0.18f)));
+            Label(panel, "Bottom", new Vector2(from, 0.2f), new Vector2(to, 0.35f)),
+
+            // Above the panel's darker lower rim, where its letters would not stand out.
+            Bold(Label(panel, "Ad", new Vector2(from, 0.1f), new Vector2(to, 0.205f))));
         return new RetractableButtonTree(root, retractable, button, icon);
     }
 
@@ -75,6 +77,17 @@ public sealed record RetractableButtonTree(GameObject Root, RetractableButton Re
         text.Alignment = Alignment.MiddleCenter;
         text.WrapMode = TextWrapMode.Overflow;
         text.Color = s_labelColor;
+        return text;
+    }
+
+    // Small as it is, the mark is written in the bold face to stay readable.
+    private static Text Bold(Text text)
+    {
+        if (Resources.Load<FontHandle>("fonts/bold") is { } font)
+        {
+            text.Font = font;
+        }
+
         return text;
     }
 

@@ -216,6 +216,7 @@ public static class MainSceneBuilder
         holder.GameObject.SetActive(false);
 
         new GameObject("Rating GUI watch").AddComponent<ToggleMainUIOppositeToRatingUI>();
+        new GameObject("Sliding buttons watch").AddComponent<SlidingButtonsOnlyAtHome>();
         new GameObject("Leaderboard").AddComponent<LeaderboardInitializer>();
     }
 

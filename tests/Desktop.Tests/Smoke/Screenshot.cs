@@ -102,6 +102,33 @@ internal sealed class Screenshot : IDisposable
     /// <summary>The colour of one pixel, counted from the top-left corner.</summary>
     public SKColor Pixel(int x, int y) => _bitmap.GetPixel(x, y);
 
+    /// <summary>
+    /// The contrast ratio, measured from the pixels, of a line of text drawn in <paramref name="drawnIn"/> inside
+    /// <paramref name="box"/> against what lies behind it. The letters cover well under half of their line's box,
+    /// so the median luminance there is the background's; the letters' own is taken at the far end of the box's
+    /// luminances from it (the darkest or lightest 2 %, as the text was drawn darker or lighter), where the
+    /// letters' cores are, clear of their smoothed edges.
+    /// </summary>
+    public double TextContrast(SKRectI box, SKColor drawnIn)
+    {
+        box.Intersect(new SKRectI(0, 0, Width, Height));
+        var luminances = new List<double>(Math.Max(0, box.Width * box.Height));
+        ForEach(box, c => luminances.Add(Luminance(c)));
+        if (luminances.Count == 0)
+        {
+            return double.NaN;
+        }
+
+        luminances.Sort();
+        var background = luminances[luminances.Count / 2];
+        var darker = Luminance(drawnIn) < background;
+        var core = (int)(luminances.Count * 0.02);
+        var letters = darker ? luminances[core] : luminances[luminances.Count - 1 - core];
+        return Engine.Rendering.ColorContrast.RatioOfLuminances(letters, background);
+    }
+
+    private static double Luminance(SKColor c) => Engine.Rendering.ColorContrast.Luminance(c.Red / 255.0, c.Green / 255.0, c.Blue / 255.0);
+
     public SKRectI Region(double left, double top, double right, double bottom) =>
         new((int)(left * Width), (int)(top * Height), (int)(right * Width), (int)(bottom * Height));
 

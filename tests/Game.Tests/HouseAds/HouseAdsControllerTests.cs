@@ -90,7 +90,7 @@ public sealed class HouseAdsControllerTests : IDisposable
         Assert.Equal(Button.max, Button.x);
         var labels = GameObject.FindFirstObjectByType<HouseAdButton>()!.GetComponent<global::RetractableButton>()!.Labels!;
         Assert.Equal([Texts.HouseAdButtonTop, Texts.HouseAdButtonBottom, Texts.HouseAdButtonAd], new[] { labels.Top!.Value, labels.Bottom!.Value, labels.Ad!.Value });
-        Assert.Equal(Button.canvasTransform!.SizeDelta.Y * 0.08f, labels.Ad!.FontSize);
+        Assert.Equal(Button.canvasTransform!.SizeDelta.Y * 0.1f, labels.Ad!.FontSize);
         Assert.True(_services.World.Log.Contains(LogLevel.Info, "file: " + CacheFile(Harbour + ".jpg")));
     }
 

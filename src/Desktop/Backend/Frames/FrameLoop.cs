@@ -1,3 +1,4 @@
+using Tarnwick.Desktop.Backend.Diagnostics;
 using Tarnwick.Desktop.Backend.InputDevices;
 using Tarnwick.Engine.App;
 using Tarnwick.Engine.Loop;
@@ -12,7 +13,7 @@ namespace Tarnwick.Desktop.Backend.Frames;
 /// minimised. Pacing between frames is the caller's (<see cref="FramePacer"/>); <see cref="FrameRate"/>
 /// says at what rate.
 /// </summary>
-internal sealed class FrameLoop(IFrameTarget window, InputPump input, Player player, IFramePainter painter, IFrameAudio audio, IFrameProbe probe)
+internal sealed class FrameLoop(IFrameTarget window, InputPump input, Player player, IFramePainter painter, IFrameAudio audio, IFrameProbe probe, TextMap? textMap = null)
 {
     /// <summary>The rate of a minimised window: enough to keep the music fed and the game's clock moving.</summary>
     public const int MinimisedFrameRate = 20;
@@ -100,6 +101,11 @@ internal sealed class FrameLoop(IFrameTarget window, InputPump input, Player pla
         if (minimised || !_gate.ShouldPresent(time, list, window.Space, painter.Version, window.HasFocus, painter.Awaits(list)))
         {
             _gate.NotShown();
+            if (!minimised)
+            {
+                textMap?.Settled(list, window.Space);
+            }
+
             probe.Painted(presented: false);
             return false;
         }
@@ -115,6 +121,7 @@ internal sealed class FrameLoop(IFrameTarget window, InputPump input, Player pla
         painter.Finish(window.Space);
         window.Present();
         _gate.Shown(time, Renderer.Current, window.Space, painter.Version);
+        textMap?.Presented();
         probe.Presented();
     }
 }

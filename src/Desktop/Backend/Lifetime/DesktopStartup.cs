@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Tarnwick.Desktop.Backend.Assets;
 using Tarnwick.Desktop.Backend.AudioOutput;
 using Tarnwick.Desktop.Backend.Demo;
+using Tarnwick.Desktop.Backend.Diagnostics;
 using Tarnwick.Desktop.Backend.Drawing;
 using Tarnwick.Desktop.Backend.Fonts;
 using Tarnwick.Desktop.Backend.Frames;
@@ -120,7 +121,8 @@ internal static class DesktopStartup
         IFrameProbe probe = services.Settings.Profile
             ? new ProfileProbe(new ProfileDriver(services.Settings.ProfileSeconds), new FrameProfiler(services.Settings.ProfileSeconds))
             : NoFrameProbe.Instance;
-        var frames = new FrameLoop(window, new InputPump(keyboard, keyboard, keyboard), player, painter, new FrameAudio(sounds, audio), probe);
+        var textMap = services.Settings.TextMap.Length > 0 ? new TextMap(services.Settings.TextMap) : null;
+        var frames = new FrameLoop(window, new InputPump(keyboard, keyboard, keyboard), player, painter, new FrameAudio(sounds, audio), probe, textMap);
         return new DesktopHost(services, window, fonts, textures, art, audio, banner, drawList, frames, probe);
     }
 

@@ -212,6 +212,9 @@ public sealed class TestAdsOverlay : Behaviour
         }
 
         ShowVideoProgress();
+
+        // The banner's texts are fitted again in the new language.
+        _bannerHeight = float.NaN;
     }
 
     private static Text Translated(Text text, string textName)
@@ -322,8 +325,10 @@ public sealed class TestAdsOverlay : Behaviour
             banner.Rect.SizeDelta = new Vector2(width, height);
             banner.MarkRect.AnchoredPosition = new Vector2(unit * 0.2f, 0f);
             banner.MarkRect.SizeDelta = new Vector2(unit * 2.1f, unit * 0.6f);
-            banner.Mark.FontSize = unit * 0.28f;
-            banner.Label.FontSize = unit * 0.3f;
+
+            // A longer word in another language is made smaller rather than broken over two lines.
+            banner.Mark.FontSize = ShrinkToFit.FittingSize(banner.Mark, unit * 0.28f, unit * 2.1f * 0.92f);
+            banner.Label.FontSize = ShrinkToFit.FittingSize(banner.Label, unit * 0.3f, width - (unit * 2.7f));
             var labelRect = banner.Label.GetComponent<RectTransform>()!;
             labelRect.OffsetMin = new Vector2(unit * 2.5f, 0f);
             labelRect.OffsetMax = new Vector2(-unit * 0.2f, 0f);

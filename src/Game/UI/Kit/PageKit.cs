@@ -162,6 +162,9 @@ public static class PageKit
         image.Sprite = UiArt.Load(UiArt.PlainButton);
         image.Color = secondary ? palette.SecondaryFace : palette.Accent;
         var button = rect.GameObject.AddComponent<Button>();
+
+        // A button that cannot be used yet is greyed, not faded: its label must stay readable on it.
+        button.DisabledColor = secondary ? new Color(0.8f, 0.8f, 0.8f, 1f) : new Color(0.62f, 0.62f, 0.62f, 1f);
         if (onClick is not null)
         {
             button.OnClick.AddListener(onClick);

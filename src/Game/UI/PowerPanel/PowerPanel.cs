@@ -100,11 +100,12 @@ public static class PowerPanel
         var count = PageKit.Bound(rect.Transform, "Count", nameof(PowerButtonContext.Count), 56f, 18f, 112f, 80f, 56f, palette.AccentText, bold: true);
         count.RaycastTarget = false;
 
-        var key = PageKit.Words(rect.Transform, "Key", (ButtonWidth / 2f) - 22f, 6f, 30f, 30f, 24f, palette.AccentText);
+        // The key that uses the power, in the corner: bold, and below the face's light top edge.
+        var key = PageKit.Words(rect.Transform, "Key", (ButtonWidth / 2f) - 28f, 10f, 40f, 42f, 36f, palette.AccentText, bold: true);
         key.Value = keys;
         key.RaycastTarget = false;
 
-        var name = PageKit.Label(rect.Transform, "Name", textName, 0f, 108f, ButtonWidth - 24f, 44f, 30f, palette.AccentText);
+        var name = PageKit.Label(rect.Transform, "Name", textName, 0f, 108f, ButtonWidth - 24f, 44f, 30f, palette.AccentText, bold: true);
         name.RaycastTarget = false;
 
         // A used-up power still takes the press (which is refused with a warning) but looks switched off.

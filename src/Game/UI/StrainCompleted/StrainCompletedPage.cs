@@ -32,15 +32,16 @@ public static class StrainCompletedPage
 
         var gui = PageKit.Place(page.ColumnTransform, "Gui", 0f, 0f, PageKit.ColumnWidth, PageKit.ColumnHeight);
         var group = gui.GameObject.AddComponent<CanvasGroup>();
-        var panel = PageKit.Panel(gui.Transform, palette, 830f, 960f, 1040f);
-        PageKit.Title(panel.Transform, palette, nameof(Texts.EraFinishedTitle), 20f, 880f);
-        PageKit.Label(panel.Transform, "Text", nameof(Texts.EraFinishedDesc), 0f, 180f, 860f, 170f, PageKit.BodySize, palette.Text);
-        presenter.FinalScore = PageKit.Words(panel.Transform, "FinalScore", 0f, 360f, 860f, 70f, PageKit.BodySize, palette.Text, bold: true);
-        presenter.NextEra = PageKit.Words(panel.Transform, "NextEra", 0f, 430f, 860f, 70f, PageKit.BodySize, palette.Text);
-        var next = PageKit.Button(panel.Transform, palette, "Continue", nameof(Texts.PlayNextEra), 0f, 560f, 800f, presenter.Continue);
-        PageKit.Button(panel.Transform, palette, "PlayAgain", nameof(Texts.PlayAgain), 0f, 710f, 800f, presenter.PlayAgain, secondary: true);
-        PageKit.Button(panel.Transform, palette, "Picture", nameof(Texts.TakePicture), -205f, 860f, 390f, WindowPicture.Take, secondary: true);
-        PageKit.Button(panel.Transform, palette, "Watch", nameof(Texts.WatchGameShort), 205f, 860f, 390f, presenter.WatchGame, secondary: true);
+        // Low on the page, so the goal building stays in view above it.
+        var panel = PageKit.Panel(gui.Transform, palette, 975f, 960f, 925f);
+        PageKit.Title(panel.Transform, palette, nameof(Texts.EraFinishedTitle), 0f, 880f);
+        PageKit.Label(panel.Transform, "Text", nameof(Texts.EraFinishedDesc), 0f, 140f, 860f, 165f, PageKit.BodySize, palette.Text);
+        presenter.FinalScore = PageKit.Words(panel.Transform, "FinalScore", 0f, 305f, 860f, 60f, PageKit.BodySize, palette.Text, bold: true);
+        presenter.NextEra = PageKit.Words(panel.Transform, "NextEra", 0f, 365f, 860f, 60f, PageKit.BodySize, palette.Text);
+        var next = PageKit.Button(panel.Transform, palette, "Continue", nameof(Texts.PlayNextEra), 0f, 450f, 800f, presenter.Continue);
+        PageKit.Button(panel.Transform, palette, "PlayAgain", nameof(Texts.PlayAgain), 0f, 598f, 800f, presenter.PlayAgain, secondary: true);
+        PageKit.Button(panel.Transform, palette, "Picture", nameof(Texts.TakePicture), -205f, 746f, 390f, WindowPicture.Take, secondary: true);
+        PageKit.Button(panel.Transform, palette, "Watch", nameof(Texts.WatchGameShort), 205f, 746f, 390f, presenter.WatchGame, secondary: true);
         presenter.ContinueButton = next.GameObject;
 
         // Added last: it wakes after the parts it animates exist.

@@ -44,6 +44,7 @@ public sealed class WindowContrastTests(ITestOutputHelper output)
         try
         {
             AssertTheScreensSayWhatTheyShould(photos, era, language);
+            problems.AddRange(TextsUnderTheBanner(photos, language));
             foreach (var photo in photos)
             {
                 var usual = Median(photo.Map.Texts.Select(t => (double)t.Box.Height));
@@ -88,6 +89,34 @@ public sealed class WindowContrastTests(ITestOutputHelper output)
         var completed = photos.Single(p => p.Page == "era-completed").Map.Texts;
         Assert.Contains(completed, t => t.Text.StartsWith(german ? "Endstand:" : "Final score:", StringComparison.Ordinal));
         Assert.Equal(era < 3, completed.Any(t => t.Text.StartsWith(german ? "Nächstes Zeitalter:" : "Next era:", StringComparison.Ordinal)));
+    }
+
+    // The test banner (a light card with a blue lower edge) spans the top of the window; nothing but its own words may lie under it.
+    private static IEnumerable<string> TextsUnderTheBanner(List<PagePhoto> photos, string language)
+    {
+        string[] bannerWords = language == "de" ? ["Testwerbung", "Dies ist ein Testbanner."] : ["Test ad", "This is a test banner."];
+        foreach (var photo in photos)
+        {
+            var bottom = BannerBottom(photo.Shot);
+            foreach (var text in photo.Map.Texts.Where(t => t.Box.Top < bottom && !bannerWords.Contains(t.Text)))
+            {
+                yield return $"{photo.Page} ({language}) \"{text.Text}\" starts at y = {text.Box.Top}, under the banner that ends at {bottom}; see {photo.Shot.Path}";
+            }
+        }
+    }
+
+    private static int BannerBottom(Screenshot shot)
+    {
+        static bool IsBanner(SkiaSharp.SKColor c) =>
+            (c.Red > 235 && c.Green > 237 && c.Blue > 245) || (Math.Abs(c.Red - 56) < 20 && Math.Abs(c.Green - 107) < 20 && Math.Abs(c.Blue - 219) < 20);
+
+        var bottom = 0;
+        while (bottom < shot.Height / 4 && IsBanner(shot.Pixel(shot.Width * 3 / 4, bottom)))
+        {
+            bottom++;
+        }
+
+        return bottom;
     }
 
     private static double Median(IEnumerable<double> values)

@@ -246,6 +246,8 @@ public static class MainSceneBuilder
         presenter.Label = label;
     }
 
+    private static readonly Color s_notificationPlate = new(0.12f, 0.09f, 0.06f, 0.86f);
+
     private static void BuildGui()
     {
         var canvas = Gui.CreateCanvas("Canvas");
@@ -253,10 +255,15 @@ public static class MainSceneBuilder
         canvas.GameObject.AddComponent<CanvasExpander>();
         var block = Gui.CreateElement("PowerCollectedNotification", canvas.Transform);
         var rect = block.GetComponent<RectTransform>()!;
-        rect.AnchorMin = new Vector2(0.05f, 0.72f);
-        rect.AnchorMax = new Vector2(0.95f, 0.72f);
-        rect.SizeDelta = new Vector2(0f, 160f);
+        // Clear of the free-power button at the right edge, on a dark plate so its white letters read on any sky.
+        rect.AnchorMin = new Vector2(0.04f, 0.72f);
+        rect.AnchorMax = new Vector2(0.76f, 0.72f);
+        rect.SizeDelta = new Vector2(0f, 170f);
         block.AddComponent<CanvasGroup>();
+        var plate = block.AddComponent<Image>();
+        plate.Sprite = UiArt.Load(UiArt.PlainButton);
+        plate.Color = s_notificationPlate;
+        plate.RaycastTarget = false;
 
         // In landscape the notification pops up in the left column, below the powers, clear of the board.
         const float NoticeTop = HomePage.LandscapePowerPanelTop + PowerPanel.LandscapeHeight + 40f;
@@ -267,11 +274,13 @@ public static class MainSceneBuilder
         var labelRect = label.GetComponent<RectTransform>()!;
         labelRect.AnchorMin = Vector2.Zero;
         labelRect.AnchorMax = Vector2.One;
-        labelRect.SizeDelta = Vector2.Zero;
+        labelRect.SizeDelta = new Vector2(-48f, -24f);
         var text = label.AddComponent<Text>();
         text.Alignment = Alignment.MiddleCenter;
-        text.FontSize = 56f;
+        text.FontSize = 52f;
+        text.LineSpacing = 1.1f;
         text.Color = Color.White;
+        text.RaycastTarget = false;
 
         // Added last: it takes its canvas group and text when it wakes up, after the block is built.
         block.AddComponent<PowerChestCollectedNotificator>();

@@ -185,4 +185,23 @@ public sealed class EraScreenTests : IDisposable
         home = _world.Switcher().PageSwapper!.Pages[PageNames.Home];
         Assert.Equal((1f, true), (home.GetComponent<Engine.Ui.CanvasGroup>()?.Alpha ?? 1f, home.GetComponent<Engine.Ui.CanvasGroup>()?.Interactable ?? true));
     }
+
+    [Theory]
+    [InlineData(1, 1, 5, "")]
+    [InlineData(2, 2, 9, "Levels 1–9 are open from an earlier era.")]
+    [InlineData(3, 3, 12, "Levels 1–11 are open from an earlier era.")]
+    [InlineData(2, 3, 11, "")] // an era completed before shows what was built in it
+    public void The_era_info_page_says_which_buildings_an_earlier_era_opened(int current, int reached, int achieved, string line)
+    {
+        _world.Prefs.SetInt(StrainProgress.ReachedStrainKey, reached);
+        _world.Prefs.SetInt(StrainProgress.CurrentStrainKey, current);
+        _world.Prefs.SetInt(StrainProgress.AchievedTileKey, achieved);
+        StrainProgress.Initialize();
+        _world.Boot(4);
+
+        _world.Click("StrainInfo");
+
+        var context = (CurrentStrainInfoContext)Screens.FindShown<Engine.Binding.ContextHolder>(PageNames.StrainInfo).Context!;
+        Assert.Equal(line, context.FromEarlierEra);
+    }
 }

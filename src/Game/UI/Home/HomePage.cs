@@ -32,7 +32,7 @@ public static class HomePage
     public const int LandscapeMenuColumns = 3;
     public const float LandscapeStuckNoticeHeight = 380f;
 
-    public static readonly Template<Canvas> Template = PageKit.Page(PageNames.Home, Build, dimmed: false, escapeReturnsHome: false, arrowKeysMoveFocus: false);
+    public static readonly Template<Canvas> Template = PageKit.Page(PageNames.Home, Build, dimmed: false, escapeReturnsHome: false, arrowKeysMoveFocus: false, underBanner: true);
 
     private static void Build(PageParts page)
     {

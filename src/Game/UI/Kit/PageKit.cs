@@ -28,7 +28,8 @@ public static class PageKit
     public static Action<Engine.Scenes.Scene> SceneOf(Template<Canvas> page) => _ => page.Instantiate();
 
     /// <summary>A page template; <paramref name="build"/> fills the page's column.</summary>
-    public static Template<Canvas> Page(string name, Action<PageParts> build, bool dimmed = true, bool escapeReturnsHome = true, bool arrowKeysMoveFocus = true) =>
+    /// <remarks>A page's column keeps clear of the banner ad unless <paramref name="underBanner"/>: the home screen places its own parts.</remarks>
+    public static Template<Canvas> Page(string name, Action<PageParts> build, bool dimmed = true, bool escapeReturnsHome = true, bool arrowKeysMoveFocus = true, bool underBanner = false) =>
         new(name, root =>
         {
             root.SetActive(false);
@@ -41,6 +42,10 @@ public static class PageKit
             }
 
             var column = Column(root.Transform);
+            if (!underBanner)
+            {
+                column.GameObject.AddComponent<ColumnBelowBanner>();
+            }
             var scope = root.AddComponent<FocusScope>();
             scope.ArrowKeysMoveFocus = arrowKeysMoveFocus;
             scope.FocusFirstOnShow = arrowKeysMoveFocus;

@@ -21,7 +21,9 @@ public static class StrainInfoPage
         PageKit.Title(panel.Transform, palette, nameof(Texts.BranchInfoTitle), 20f);
         PageKit.Bound(panel.Transform, "Era", nameof(CurrentStrainInfoContext.Title), 0f, 190f, 860f, 70f, 48f, palette.Muted);
 
-        var grid = PageKit.Place(panel.Transform, "Tiles", 0f, 280f, 920f, 1130f);
+        PageKit.Bound(panel.Transform, "FromEarlierEra", nameof(CurrentStrainInfoContext.FromEarlierEra), 0f, 262f, 900f, 60f, 36f, palette.Text);
+
+        var grid = PageKit.Place(panel.Transform, "Tiles", 0f, 335f, 920f, 1130f);
         var layout = grid.GameObject.AddComponent<TileGrid>();
         layout.Columns = 4;
         layout.CellSize = CellSize;

@@ -205,6 +205,16 @@ public sealed class Tile : Behaviour
     {
         var memento = RequireMemento();
         Color = Color.Clear;
+        if (ComfortPrefs.IsCalmMotion)
+        {
+            // Calm motion: the tile fades in at its full size and rests for the punch's time, so the pop ends when it would.
+            Transform.LocalScale = Vector3.One;
+            memento.ForcableAnimation = NewSequence()
+                .Append(Kivo.To(_getColor, _setColor, Color.White, MergeGrowDuration).SetRecyclable())
+                .AppendInterval(MergePunchDuration);
+            return;
+        }
+
         Transform.LocalScale = s_mergeStartScale;
         memento.ForcableAnimation = NewSequence()
             .Append(Kivo.To(_getScale, _setScale, Vector3.One, MergeGrowDuration).SetRecyclable())
@@ -217,11 +227,16 @@ public sealed class Tile : Behaviour
     {
         var memento = RequireMemento();
         Color = Color.Clear;
-        Transform.LocalScale = s_appearStartScale;
-        memento.ForcableAnimation = NewSequence()
-            .AppendInterval(AppearPopPostponeDuration)
-            .Append(Kivo.To(_getScale, _setScale, Vector3.One, AppearGrowDuration).SetRecyclable())
-            .Join(Kivo.To(_getColor, _setColor, Color.White, AppearColorDuration).SetRecyclable());
+
+        // Calm motion: the new tile fades in at its full size instead of zooming up from a speck, over the same time.
+        var calm = ComfortPrefs.IsCalmMotion;
+        Transform.LocalScale = calm ? Vector3.One : s_appearStartScale;
+        var sequence = NewSequence().AppendInterval(AppearPopPostponeDuration);
+        memento.ForcableAnimation = calm
+            ? sequence.Append(Kivo.To(_getColor, _setColor, Color.White, AppearGrowDuration).SetRecyclable())
+            : sequence
+                .Append(Kivo.To(_getScale, _setScale, Vector3.One, AppearGrowDuration).SetRecyclable())
+                .Join(Kivo.To(_getColor, _setColor, Color.White, AppearColorDuration).SetRecyclable());
     }
 
     /// <summary>Ends the running animations: pops and fades jump to their end, slides stop where they are.</summary>

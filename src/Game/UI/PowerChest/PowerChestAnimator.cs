@@ -23,11 +23,20 @@ public sealed class PowerChestAnimator : Behaviour
 
         // Detached, the chest outlives its tile, which is shelved long before the jump ends.
         Transform.SetParent(null, worldPositionStays: true);
-        var animation = Kivo.Sequence()
-            .Append(Transform.JumpTo(Vector3.Zero, JumpPower, Jumps, Duration).SetRelative());
+        // Calm motion: the chest stays where it is and only fades, over the jump's time.
+        var animation = Kivo.Sequence();
+        if (ComfortPrefs.IsCalmMotion)
+        {
+            animation.AppendInterval(Duration);
+        }
+        else
+        {
+            animation.Append(Transform.JumpTo(Vector3.Zero, JumpPower, Jumps, Duration).SetRelative());
+        }
+
         if (_sprite is not null)
         {
-            animation.Join(_sprite.FadeTo(0f, Duration));
+            animation.Insert(0f, _sprite.FadeTo(0f, Duration));
         }
 
         // Its tweens animate the chest, so the engine stops them if the chest is destroyed first.

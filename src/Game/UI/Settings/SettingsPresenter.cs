@@ -5,7 +5,7 @@ using Tarnwick.Engine.Ui;
 
 namespace Tarnwick.UI;
 
-/// <summary>The settings page: the music and sound switches, the language, muting in the background and the way back to the consent screen.</summary>
+/// <summary>The settings page: the music and sound switches, the language, muting in the background, calm motion and the way back to the consent screen.</summary>
 public sealed class SettingsPresenter : Behaviour
 {
     public Toggle? MusicToggle { get; set; }
@@ -15,6 +15,8 @@ public sealed class SettingsPresenter : Behaviour
     public Toggle? GermanToggle { get; set; }
 
     public Toggle? MuteInBackgroundToggle { get; set; }
+
+    public Toggle? CalmMotionToggle { get; set; }
 
     public void SetMusicEnabled(bool enabled)
     {
@@ -60,6 +62,13 @@ public sealed class SettingsPresenter : Behaviour
         LanguagePrefs.Store(german ? Texts.LANGS.DE : Texts.LANGS.EN);
     }
 
+    /// <summary>Turns calm motion on or off; animations started from now on follow it.</summary>
+    public void SetCalmMotion(bool calm)
+    {
+        AudioController.ac?.PlayButtonPressed();
+        ComfortPrefs.IsCalmMotion = calm;
+    }
+
     public void EnsureSave() => AudioPrefs.EnsureSave();
 
     protected override void Awake()
@@ -68,6 +77,7 @@ public sealed class SettingsPresenter : Behaviour
         SoundToggle?.OnValueChanged.AddListener(SetSoundEnabled);
         GermanToggle?.OnValueChanged.AddListener(SetGerman);
         MuteInBackgroundToggle?.OnValueChanged.AddListener(SetMutedInBackground);
+        CalmMotionToggle?.OnValueChanged.AddListener(SetCalmMotion);
     }
 
     protected override void OnEnable()
@@ -77,6 +87,7 @@ public sealed class SettingsPresenter : Behaviour
         SoundToggle?.SetIsOnWithoutNotify(audio?.isSoundOn ?? AudioPrefs.IsSoundEnabled);
         GermanToggle?.SetIsOnWithoutNotify(Texts.lang == Texts.LANGS.DE);
         MuteInBackgroundToggle?.SetIsOnWithoutNotify(audio?.isMutedInBackground ?? AudioPrefs.IsMutedInBackground);
+        CalmMotionToggle?.SetIsOnWithoutNotify(ComfortPrefs.IsCalmMotion);
     }
 
     protected override void OnDisable() => PlayerPrefs.Save();

@@ -17,6 +17,9 @@ public sealed class StrainCompletedAnimator2 : Behaviour
 {
     public const float Zoom = 0.75f;
 
+    /// <summary>How long the curtain takes to come in under calm motion.</summary>
+    public const float CalmFadeSeconds = 0.3f;
+
     private Sequence? _animation;
     private SpriteRenderer? _curtain;
     private float _curtainMaxOpacity;
@@ -184,6 +187,11 @@ public sealed class StrainCompletedAnimator2 : Behaviour
         var size = camera.OrthographicSize;
         var position = camera.Transform.Position;
         var sequence = Kivo.Sequence().SetTarget(this);
+        if (ComfortPrefs.IsCalmMotion)
+        {
+            return AnimateCalmly(sequence, k);
+        }
+
         sequence.Append(camera.OrthoSizeTo(size * Zoom, 2f * k));
 
         var d = new Vector3(target.X - position.X, target.Y - position.Y, 0f);
@@ -200,6 +208,24 @@ public sealed class StrainCompletedAnimator2 : Behaviour
         if (_curtain is not null)
         {
             sequence.Join(_curtain.FadeTo(_curtainMaxOpacity, 3f * k));
+        }
+
+        if (Gui is not null)
+        {
+            sequence.Append(Gui.FadeTo(1f, k));
+        }
+
+        _animation = sequence;
+        return sequence;
+    }
+
+    // Calm motion: the camera holds still and the curtain comes in with a short fade; the GUI fades in when it would.
+    private Sequence AnimateCalmly(Sequence sequence, float k)
+    {
+        sequence.AppendInterval(3f * k);
+        if (_curtain is not null)
+        {
+            sequence.Insert(0f, _curtain.FadeTo(_curtainMaxOpacity, CalmFadeSeconds * k));
         }
 
         if (Gui is not null)

@@ -67,6 +67,21 @@ public sealed class SettingsAndComponentsTests : IDisposable
     }
 
     [Fact]
+    public void The_calm_motion_switch_is_kept_and_shown_as_kept()
+    {
+        _world.Boot(4);
+        _world.Click("Settings");
+        Assert.False(Screens.FindShown<Toggle>("CalmMotion").IsOn);
+
+        _world.Click("CalmMotion");
+        Assert.True(ComfortPrefs.IsCalmMotion);
+        Assert.Equal(1, _world.Prefs.GetInt(ComfortPrefs.CalmMotionKey));
+        _world.Click("Back");
+        _world.Click("Settings");
+        Assert.True(Screens.FindShown<Toggle>("CalmMotion").IsOn);
+    }
+
+    [Fact]
     public void Texts_of_the_same_name_share_one_lookup_and_a_missing_name_stays_empty()
     {
         TextFromI18nProvider.ClearCache();

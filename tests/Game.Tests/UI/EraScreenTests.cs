@@ -67,6 +67,10 @@ public sealed class EraScreenTests : IDisposable
         _world.StepFrames(3);
 
         Assert.False(GameObject.FindObjectsByType<Engine.Ui.Button>(includeInactive: true).Single(b => b.Name == "Continue").GameObject.ActiveInHierarchy);
+
+        // The panel closes up around what it shows: title, text, score and the two buttons left.
+        var panel = Screens.FindShown<Engine.Ui.Button>("PlayAgain").Transform.Parent!.GetComponent<Engine.Ui.RectTransform>()!;
+        Assert.Equal(140f + 165f + 60f + (2 * 132f) + (4 * 12f) + 40f, panel.SizeDelta.Y);
         _world.Click("PlayAgain");
         _world.StepFrames(4);
         Assert.Equal(3, StrainProgress.CurrentStrain.FromOne);

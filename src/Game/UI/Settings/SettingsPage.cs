@@ -11,7 +11,7 @@ public static class SettingsPage
     private static void Build(PageParts page)
     {
         var palette = page.Palette;
-        var panel = PageKit.Panel(page.ColumnTransform, palette, 260f, 960f, 1400f);
+        var panel = PageKit.Panel(page.ColumnTransform, palette, 230f, 960f, 1400f);
         PageKit.Title(panel.Transform, palette, nameof(Texts.SettingsTitle), 30f);
         var music = PageKit.Toggle(panel.Transform, palette, "Music", nameof(Texts.SettingsMusic), 230f, 820f);
         var sound = PageKit.Toggle(panel.Transform, palette, "Sound", nameof(Texts.SettingsSound), 390f, 820f);

@@ -101,6 +101,7 @@ menu 3; shot era-choice; press Escape
 menu 4; shot era-info; press Escape
 menu 5; shot restart; press Escape
 menu 6; shot leaderboard; press Escape
+menu 7; shot statistics; press Escape
 press F1; shot keys; press Escape
 press Escape; shot exit; press Escape
 menu 1; press Tab Tab Return; shot privacy-policy; press Escape

@@ -33,6 +33,7 @@ public sealed class LayerTests
         ["FirstScreens"] = Layer.State,
         ["Prefs"] = Layer.State,
         ["Replay"] = Layer.State,
+        ["Statistics"] = Layer.State,
         ["Ads"] = Layer.Services,
         ["Analytics"] = Layer.Services,
         ["Audio"] = Layer.Services,

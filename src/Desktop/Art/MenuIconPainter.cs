@@ -4,7 +4,7 @@ using Tarnwick.UI;
 
 namespace Tarnwick.Desktop.Art;
 
-/// <summary>The white glyphs of the home page's menu buttons: info, settings, eras, buildings, restart, leaderboard, exit.</summary>
+/// <summary>The white glyphs of the home page's menu buttons: info, settings, eras, buildings, restart, leaderboard, statistics, exit.</summary>
 internal static class MenuIconPainter
 {
     public const int Size = 192;
@@ -24,6 +24,7 @@ internal static class MenuIconPainter
             UiArt.StrainInfoIcon => Buildings,
             UiArt.RestartIcon => Restart,
             UiArt.LeaderboardIcon => Podium,
+            UiArt.StatisticsIcon => Chart,
             UiArt.ExitIcon => Door,
             _ => throw new ArgumentException($"There is no menu icon named '{name}'.", nameof(name)),
         };
@@ -120,6 +121,21 @@ internal static class MenuIconPainter
         }
 
         DrawPolygon(canvas, paint, close: true, star);
+    }
+
+    // Two axes and a line rising through four points.
+    private static void Chart(SKCanvas canvas, SKPaint paint)
+    {
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 12;
+        DrawPolygon(canvas, paint, close: false, new(28, 24), new(28, 166), new(170, 166));
+        SKPoint[] line = [new(54, 132), new(88, 96), new(118, 114), new(160, 46)];
+        DrawPolygon(canvas, paint, close: false, line);
+        paint.Style = SKPaintStyle.Fill;
+        foreach (var point in line)
+        {
+            canvas.DrawCircle(point, 12, paint);
+        }
     }
 
     private static void Door(SKCanvas canvas, SKPaint paint)

@@ -64,6 +64,12 @@ public sealed class GameLogic : IDisposable
     /// </summary>
     public event Action<GameEndedEventArgs>? GameEnded;
 
+    /// <summary>Raised after each of the player's moves is recorded, before the goal check (rehearsed moves raise nothing).</summary>
+    public event Action? MoveRecorded;
+
+    /// <summary>The moves and powers this game recorded, not counting the ones undone.</summary>
+    public int RecordedSteps => (int)Math.Min(int.MaxValue, Math.Max(0, _history.History.RecordCount - 1));
+
     /// <summary>The clock that dates finished games; tests replace it.</summary>
     internal static TimeProvider Clock { get; set; } = TimeProvider.System;
 
@@ -81,6 +87,7 @@ public sealed class GameLogic : IDisposable
         if (moved)
         {
             _game.Record();
+            MoveRecorded?.Invoke();
             PlayAudioAfterMove();
             CheckOrActOnGoalReached();
         }
@@ -366,8 +373,7 @@ public sealed class GameLogic : IDisposable
         }
 
         _hasEnded = true;
-        var moves = (int)Math.Min(int.MaxValue, Math.Max(0, _history.History.RecordCount - 1));
-        GameEnded?.Invoke(new GameEndedEventArgs(ScoreKeeper.Score, _era, moves, Clock.GetLocalNow(), reason));
+        GameEnded?.Invoke(new GameEndedEventArgs(ScoreKeeper.Score, _era, RecordedSteps, Clock.GetLocalNow(), reason));
     }
 
     private bool TryFindGoalTile(out Board board, out Tile tile)

@@ -20,6 +20,12 @@ public static class PowerCounts
     // One stock per world: a new player starts with the initial counts.
     private static readonly WorldLocal<Stock> s_stock = new();
 
+    /// <summary>Raised with the kind of each power added to the stock: from a chest, the daily gift, a video.</summary>
+    public static event Action<PowerKind>? Earned;
+
+    /// <summary>Raised with the kind of each power taken from the stock to be used.</summary>
+    public static event Action<PowerKind>? Used;
+
     public static byte DestroyCount
     {
         get => Current.Destroy;
@@ -242,6 +248,7 @@ public static class PowerCounts
             return count;
         }
 
+        Earned?.Invoke(kind);
         return (byte)(count + 1);
     }
 
@@ -254,6 +261,7 @@ public static class PowerCounts
             return count;
         }
 
+        Used?.Invoke(kind);
         return (byte)(count - 1);
     }
 

@@ -27,6 +27,7 @@ public static class GameScenes
         (PageNames.Tutorial, TutorialPage.Template),
         (PageNames.Keys, KeysPage.Template),
         (PageNames.Replay, ReplayPage.Template),
+        (PageNames.Statistics, StatisticsPage.Template),
     ];
 
     /// <summary>Registers every scene the game loads; scenes registered already are left as they are.</summary>

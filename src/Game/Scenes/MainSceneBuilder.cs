@@ -208,6 +208,7 @@ public static class MainSceneBuilder
         switcher._tutorial = PageNames.Tutorial;
         switcher._keys = PageNames.Keys;
         switcher._replay = PageNames.Replay;
+        switcher._statistics = PageNames.Statistics;
         var holder = Gui.CreateCanvas("Pages", switcherObject.Transform);
 
         // Above the scene's other canvases: a page dims and covers the notification and the house-ad button.
@@ -218,6 +219,7 @@ public static class MainSceneBuilder
         new GameObject("Rating GUI watch").AddComponent<ToggleMainUIOppositeToRatingUI>();
         new GameObject("Sliding buttons watch").AddComponent<SlidingButtonsOnlyAtHome>();
         new GameObject("Leaderboard").AddComponent<LeaderboardInitializer>();
+        new GameObject("Statistics").AddComponent<StatisticsRecorder>();
     }
 
     // Above every page: a tooltip names a button of whatever page is shown.

@@ -44,6 +44,8 @@ public sealed class GameplayPresenter : Behaviour
 
     public void OpenRestartConfirmation() => Game.Director?.GuiSwitcher?.OpenRestartConfirmation();
 
+    public void OpenStatistics() => Game.Director?.GuiSwitcher?.OpenStatistics();
+
     /// <summary>The replay of this game, back to the home page afterwards.</summary>
     public void WatchGame()
     {

@@ -22,8 +22,8 @@ public static class HomePage
     public const float PowerPanelTop = 1530f;
     public const float PowerPanelHeight = 160f;
     public const float MenuTop = 1730f;
-    public const float MenuButtonSize = 132f;
-    public const float MenuStep = MenuButtonSize + 16f;
+    public const float MenuButtonSize = 120f;
+    public const float MenuStep = MenuButtonSize + 12f;
 
     // The side columns' rows in landscape, measured down from the column's top below the banner.
     public const float LandscapeScoreHeight = 200f;
@@ -76,6 +76,7 @@ public static class HomePage
             ("StrainInfo", UiArt.StrainInfoIcon, gameplay.OpenStrainInfo),
             ("Restart", UiArt.RestartIcon, gameplay.OpenRestartConfirmation),
             ("Leaderboard", UiArt.LeaderboardIcon, gameplay.OpenLeaderboard),
+            ("Statistics", UiArt.StatisticsIcon, gameplay.OpenStatistics),
             ("Exit", UiArt.ExitIcon, gameplay.OpenExitDialog),
         ];
         for (var i = 0; i < buttons.Length; i++)

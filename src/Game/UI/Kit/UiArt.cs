@@ -19,8 +19,9 @@ public static class UiArt
     public const string RestartIcon = "ui/icon-restart";
     public const string LeaderboardIcon = "ui/icon-leaderboard";
     public const string ExitIcon = "ui/icon-exit";
+    public const string StatisticsIcon = "ui/icon-statistics";
 
-    public static readonly string[] Icons = [InfoIcon, SettingsIcon, StrainChoiceIcon, StrainInfoIcon, RestartIcon, LeaderboardIcon, ExitIcon];
+    public static readonly string[] Icons = [InfoIcon, SettingsIcon, StrainChoiceIcon, StrainInfoIcon, RestartIcon, LeaderboardIcon, StatisticsIcon, ExitIcon];
 
     /// <summary>The emblem of a one-based era on the era-choice page.</summary>
     public static string Emblem(int oneBasedEra) => $"ui/era{oneBasedEra}";

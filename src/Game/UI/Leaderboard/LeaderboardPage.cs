@@ -4,7 +4,7 @@ using Tarnwick.Engine.Ui;
 
 namespace Tarnwick.UI;
 
-/// <summary>The leaderboard page: the best scores kept on this computer, with their era and date.</summary>
+/// <summary>The leaderboard page: the best scores kept on this computer, with their era and date, and the way to the statistics.</summary>
 public static class LeaderboardPage
 {
     public const float RowHeight = 96f;
@@ -29,6 +29,7 @@ public static class LeaderboardPage
         var emptyHost = PageKit.Place(panel.Transform, "EmptyHost", 0f, 400f, 860f, 300f);
         var empty = PageKit.Label(emptyHost.Transform, "Empty", nameof(Texts.LeaderboardEmpty), 0f, 0f, 860f, 300f, PageKit.BodySize, palette.Muted);
         PageKit.ShowWhile(emptyHost.GameObject, empty.GameObject, nameof(LeaderboardContext.IsEmpty));
+        PageKit.Button(panel.Transform, palette, "Statistics", nameof(Texts.StatisticsTitle), 0f, 1228f, 800f, presenter.OpenStatistics, secondary: true);
         PageKit.Button(panel.Transform, palette, "Back", nameof(Texts.Back), 0f, 1380f, 800f, presenter.Close);
     }
 

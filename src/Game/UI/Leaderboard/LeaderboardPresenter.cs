@@ -8,6 +8,8 @@ public sealed class LeaderboardPresenter : Behaviour
 {
     public void Close() => Game.Director?.GuiSwitcher?.ReturnToHome();
 
+    public void OpenStatistics() => Game.Director?.GuiSwitcher?.OpenStatistics();
+
     protected override void OnEnable()
     {
         if (GetComponent<ContextHolder>() is not { } holder)

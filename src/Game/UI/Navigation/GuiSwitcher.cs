@@ -40,6 +40,7 @@ public sealed class GuiSwitcher : Behaviour
     internal string _tutorial = "";
     internal string _keys = "";
     internal string _replay = "";
+    internal string _statistics = "";
 
     private Action? _returnFromReplay;
 
@@ -77,6 +78,8 @@ public sealed class GuiSwitcher : Behaviour
     public void OpenStrainInfo() => Open(_strainInfo);
 
     public void OpenTutorial() => Open(_tutorial);
+
+    public void OpenStatistics() => Open(_statistics);
 
     public void OpenKeys() => Open(_keys);
 

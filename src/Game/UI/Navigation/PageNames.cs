@@ -16,4 +16,5 @@ public static class PageNames
     public const string Tutorial = "TutorialPage";
     public const string Keys = "KeysPage";
     public const string Replay = "ReplayPage";
+    public const string Statistics = "StatisticsPage";
 }

@@ -182,6 +182,19 @@ public static class Texts
         ("watch_game_short", nameof(WatchGameShort)),
         ("replay_title", nameof(ReplayTitle)),
         ("replay_pause", nameof(ReplayPause)),
+        ("statistics_title", nameof(StatisticsTitle)),
+        ("stats_games_played", nameof(StatsGamesPlayed)),
+        ("stats_games_won", nameof(StatsGamesWon)),
+        ("stats_moves_made", nameof(StatsMovesMade)),
+        ("stats_longest_game", nameof(StatsLongestGame)),
+        ("stats_time_played", nameof(StatsTimePlayed)),
+        ("stats_era", nameof(StatsEra)),
+        ("stats_best_score", nameof(StatsBestScore)),
+        ("stats_best_building", nameof(StatsBestBuilding)),
+        ("stats_power", nameof(StatsPower)),
+        ("stats_earned", nameof(StatsEarned)),
+        ("stats_used", nameof(StatsUsed)),
+        ("stats_kept_aside", nameof(StatsKeptAside)),
     ];
 
     private static readonly Dictionary<string, string> s_keyByProperty =
@@ -332,6 +345,19 @@ public static class Texts
     public static string WatchGameShort => TextOf(nameof(WatchGameShort));
     public static string ReplayTitle => TextOf(nameof(ReplayTitle));
     public static string ReplayPause => TextOf(nameof(ReplayPause));
+    public static string StatisticsTitle => TextOf(nameof(StatisticsTitle));
+    public static string StatsGamesPlayed => TextOf(nameof(StatsGamesPlayed));
+    public static string StatsGamesWon => TextOf(nameof(StatsGamesWon));
+    public static string StatsMovesMade => TextOf(nameof(StatsMovesMade));
+    public static string StatsLongestGame => TextOf(nameof(StatsLongestGame));
+    public static string StatsTimePlayed => TextOf(nameof(StatsTimePlayed));
+    public static string StatsEra => TextOf(nameof(StatsEra));
+    public static string StatsBestScore => TextOf(nameof(StatsBestScore));
+    public static string StatsBestBuilding => TextOf(nameof(StatsBestBuilding));
+    public static string StatsPower => TextOf(nameof(StatsPower));
+    public static string StatsEarned => TextOf(nameof(StatsEarned));
+    public static string StatsUsed => TextOf(nameof(StatsUsed));
+    public static string StatsKeptAside => TextOf(nameof(StatsKeptAside));
     public static string AimSwap => TextOf(nameof(AimSwap));
     public static string TutorialAgain => TextOf(nameof(TutorialAgain));
     public static string EraInPlay => TextOf(nameof(EraInPlay));

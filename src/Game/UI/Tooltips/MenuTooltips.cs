@@ -13,6 +13,7 @@ public static class MenuTooltips
         ("StrainInfo", nameof(Texts.BranchInfoTitle), null),
         ("Restart", nameof(Texts.Restart), nameof(Texts.TipKeysRestart)),
         ("Leaderboard", nameof(Texts.LeaderboardTitle), null),
+        ("Statistics", nameof(Texts.StatisticsTitle), null),
         ("Exit", nameof(Texts.Exit), nameof(Texts.TipKeysExit)),
     ];
 

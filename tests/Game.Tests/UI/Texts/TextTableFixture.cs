@@ -40,6 +40,7 @@ internal static class TextTableFixture
         "settings_mute_in_background",
         "link_copied", "link_not_opened",
         "watch_game", "watch_game_short", "replay_title", "replay_pause",
+        "statistics_title", "stats_games_played", "stats_games_won", "stats_moves_made", "stats_longest_game", "stats_time_played", "stats_era", "stats_best_score", "stats_best_building", "stats_power", "stats_earned", "stats_used", "stats_kept_aside",
     ];
 
     private static readonly Dictionary<string, string> s_exceptions = new()

@@ -75,6 +75,9 @@ public sealed class GamepadPlayTests : IDisposable
         Assert.Equal("Info", FocusScope.Current!.Focused!.Name);
         Push(GamepadButton.Start);
         Assert.Equal("Settings", FocusScope.Current!.Focused!.Name);
+
+        // Round the eight menu entries (the statistics entry stands before the exit) back to the first.
+        Push(GamepadButton.Start);
         Push(GamepadButton.Start);
         Push(GamepadButton.Start);
         Push(GamepadButton.Start);

@@ -15,6 +15,10 @@ public sealed class BackgroundFileWriter
     private PendingWrite? _inFlight;
     private Task _worker = Task.CompletedTask;
 
+    // Set and cleared under the gate: a worker that has found nothing left to write may still be finishing,
+    // so its task's state cannot tell whether a new write needs a new worker.
+    private bool _workerRunning;
+
     /// <summary>The process's writer: the disk is shared by every world of the process.</summary>
     public static BackgroundFileWriter Shared { get; } = new();
 
@@ -36,8 +40,9 @@ public sealed class BackgroundFileWriter
                 _waiting.Add(write);
             }
 
-            if (_worker.IsCompleted)
+            if (!_workerRunning)
             {
+                _workerRunning = true;
                 _worker = Task.Run(WriteAllWaiting);
             }
         }
@@ -63,7 +68,7 @@ public sealed class BackgroundFileWriter
             Task worker;
             lock (_gate)
             {
-                if (_worker.IsCompleted && _waiting.Count == 0)
+                if (!_workerRunning)
                 {
                     return;
                 }
@@ -85,6 +90,7 @@ public sealed class BackgroundFileWriter
                 if (_waiting.Count == 0)
                 {
                     _inFlight = null;
+                    _workerRunning = false;
                     return;
                 }
 

@@ -19,6 +19,7 @@ namespace Tarnwick.Engine.Loop;
 public sealed class Platform
 {
     private ITextMeasurer _textMeasurer = ApproximateTextMeasurer.Instance;
+    private float _textScale = 1f;
     private IApplicationShell _shell = new RecordingApplicationShell();
     private IPreferencesStore _preferences = new InMemoryPreferencesStore();
     private IHttpClient? _http;
@@ -34,6 +35,17 @@ public sealed class Platform
     {
         get => _textMeasurer;
         set => _textMeasurer = value ?? ApproximateTextMeasurer.Instance;
+    }
+
+    /// <summary>
+    /// The player's text size as a factor of the authored sizes (1 = as authored): every text is drawn up to
+    /// this much larger, as far as its rect has room (see <see cref="Text.ShownSize"/>). Values are kept
+    /// between 1 and 3; not a number reads as 1.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 1f, 3f);
     }
 
     public IApplicationShell Shell

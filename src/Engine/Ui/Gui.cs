@@ -16,6 +16,13 @@ public static class Gui
         set => Platform.Current.TextMeasurer = value;
     }
 
+    /// <summary>The current platform's <see cref="Platform.TextScale"/>: how much larger texts are drawn where they have room.</summary>
+    public static float TextScale
+    {
+        get => Platform.Current.TextScale;
+        set => Platform.Current.TextScale = value;
+    }
+
     /// <summary>A new object with a <see cref="RectTransform"/>, placed under <paramref name="parent"/> with its local values kept.</summary>
     public static GameObject CreateElement(string name, Transform? parent = null)
     {

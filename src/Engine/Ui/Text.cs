@@ -7,8 +7,9 @@ namespace Tarnwick.Engine.Ui;
 /// A text drawn inside its rect: broken into lines by <see cref="TextLayout"/> with the GUI's text
 /// measurer (wrapped at the rect's width unless <see cref="WrapMode"/> is overflow), each line aligned
 /// horizontally and the block of lines vertically by <see cref="Alignment"/>. Lines are
-/// <see cref="FontSize"/> × <see cref="LineSpacing"/> apart; text taller than the rect runs past it.
-/// Unlike other graphics a text does not catch pointers unless told to.
+/// <see cref="ShownSize"/> × <see cref="LineSpacing"/> apart; text taller than the rect runs past it.
+/// The player's text size (<see cref="Gui.TextScale"/>) makes it grow past its font size as far as the
+/// rect has room. Unlike other graphics a text does not catch pointers unless told to.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -19,6 +20,9 @@ public sealed class Text : Graphic
     private FontHandle? _laidOutFont;
     private TextWrapMode _laidOutWrap;
     private ITextMeasurer? _laidOutMeasurer;
+    private readonly List<TextLine> _growthLines = [];
+    private float _shownSize;
+    private (string? Value, Vector2 Box, float Size, float Scale, float Spacing, FontHandle? Font, TextWrapMode Wrap, ITextMeasurer? Measurer) _grownFor;
 
     public Text()
     {
@@ -39,19 +43,27 @@ public sealed class Text : Graphic
 
     public TextWrapMode WrapMode { get; set; } = TextWrapMode.Wrap;
 
-    /// <summary>The lines the text breaks into at a rect width of <paramref name="width"/> canvas units.</summary>
-    public IReadOnlyList<TextLine> LayOut(float width)
+    /// <summary>
+    /// The size the text is drawn at in its rect: <see cref="FontSize"/> times the player's text size, or less
+    /// where the rect has no room for that, but never less than <see cref="FontSize"/>.
+    /// </summary>
+    public float ShownSize => ShownSizeIn(RectTransform.Size);
+
+    /// <summary>The lines the text breaks into at a rect width of <paramref name="width"/> canvas units, at <see cref="ShownSize"/>.</summary>
+    public IReadOnlyList<TextLine> LayOut(float width) => LayOut(width, ShownSize);
+
+    private IReadOnlyList<TextLine> LayOut(float width, float size)
     {
         var measurer = GameObject.World.Platform.TextMeasurer;
         var value = Value ?? "";
         var wrapWidth = WrapMode == TextWrapMode.Wrap ? width : 0f;
-        if (!string.Equals(value, _laidOutValue, StringComparison.Ordinal) || !SameWidth(wrapWidth) || _laidOutSize != FontSize ||
+        if (!string.Equals(value, _laidOutValue, StringComparison.Ordinal) || !SameWidth(wrapWidth) || _laidOutSize != size ||
             _laidOutFont != Font || _laidOutWrap != WrapMode || !ReferenceEquals(measurer, _laidOutMeasurer))
         {
-            TextLayout.BreakLines(value, wrapWidth, Font, FontSize, measurer, _lines);
+            TextLayout.BreakLines(value, wrapWidth, Font, size, measurer, _lines);
             _laidOutValue = value;
             _laidOutWidth = wrapWidth;
-            _laidOutSize = FontSize;
+            _laidOutSize = size;
             _laidOutFont = Font;
             _laidOutWrap = WrapMode;
             _laidOutMeasurer = measurer;
@@ -68,9 +80,10 @@ public sealed class Text : Graphic
             return;
         }
 
-        var lines = LayOut(frame.Size.X);
-        var lineHeight = FontSize * LineSpacing;
-        var blockHeight = (lines.Count - 1) * lineHeight + FontSize;
+        var size = ShownSizeIn(frame.Size);
+        var lines = LayOut(frame.Size.X, size);
+        var lineHeight = size * LineSpacing;
+        var blockHeight = (lines.Count - 1) * lineHeight + size;
         var top = blockHeight + (frame.Size.Y - blockHeight) * Alignment.VerticalFactor();
         var horizontal = Alignment.HorizontalFactor();
         var scale = new Vector2(MathF.Abs(frame.Scale.X), MathF.Abs(frame.Scale.Y));
@@ -83,10 +96,29 @@ public sealed class Text : Graphic
                 continue;
             }
 
-            var local = new Vector2((frame.Size.X - line.Width) * horizontal, top - i * lineHeight - FontSize);
+            var local = new Vector2((frame.Size.X - line.Width) * horizontal, top - i * lineHeight - size);
             var bottomLeft = rect.Min + local * scale;
-            items.Add(DrawItem.ForText(line.Text, Font, FontSize * scale.Y, bottomLeft, line.Width * scale.X, color));
+            items.Add(DrawItem.ForText(line.Text, Font, size * scale.Y, bottomLeft, line.Width * scale.X, color));
         }
+    }
+
+    private float ShownSizeIn(Vector2 box)
+    {
+        var platform = GameObject.World.Platform;
+        var scale = platform.TextScale;
+        if (scale <= 1f || !(FontSize > 0f))
+        {
+            return FontSize;
+        }
+
+        var key = (Value, box, FontSize, scale, LineSpacing, Font, WrapMode, platform.TextMeasurer);
+        if (!ReferenceEquals(key.Value, _grownFor.Value) || key != _grownFor)
+        {
+            _shownSize = TextGrowth.LargestFittingSize(Value ?? "", Font, FontSize, FontSize * scale, LineSpacing, WrapMode == TextWrapMode.Wrap, box, platform.TextMeasurer, _growthLines);
+            _grownFor = key;
+        }
+
+        return _shownSize;
     }
 
     // Widths closer than this lay out the same; a rect growing by float noise need not re-break the lines.

@@ -102,6 +102,41 @@ public sealed class TextLayoutTests : GuiTestBase
         Assert.Equal(["ab", "cd"], text.LayOut(150f).Select(l => l.Text));
     }
 
+    // Font size 20: every character is 10 units wide at the authored size; the box is 200 units wide.
+    [Theory]
+    [InlineData("ab", 100f, 1.5f, 30f)]
+    [InlineData("ab", 100f, 1f, 20f)]
+    [InlineData("abcdefghijklmnopqrst", 100f, 1.5f, 20f)]
+    [InlineData("aaaa bbbb", 100f, 1.5f, 30f)]
+    [InlineData("aaaa bbbb cccc dddd", 50f, 1.5f, 25f)]
+    [InlineData("aaaa bbbb cccc dddd", 30f, 1.5f, 21.05f)]
+    [InlineData("aaaa bbbb cccc dddd", 10f, 1.5f, 20f)]
+    public void The_text_size_grows_a_text_as_far_as_its_rect_has_room_and_never_shrinks_it(string value, float height, float scale, float expected)
+    {
+        Gui.TextScale = scale;
+        var text = Box("text", RootCanvas(), 100, 200, 200, height).GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = 20f;
+        text.LineSpacing = 1f;
+
+        Assert.InRange(text.ShownSize, expected - 0.3f, expected + 0.001f);
+        Assert.All(Draw(), item => Assert.Equal(text.ShownSize, item.FontSize, 4));
+        Assert.All(Draw(), item => Assert.True(item.Destination.Width <= 200.01f, $"\"{item.Text}\" runs past the rect"));
+    }
+
+    [Fact]
+    public void A_text_follows_a_change_of_the_text_size_at_once()
+    {
+        var text = MakeText("ab", Alignment.UpperLeft);
+        Assert.Equal(20f, Assert.Single(Draw()).FontSize, 4);
+
+        Gui.TextScale = 1.25f;
+        Assert.Equal(25f, Assert.Single(Draw()).FontSize, 4);
+
+        Gui.TextScale = float.NaN;
+        Assert.Equal(20f, text.ShownSize);
+    }
+
     private static Text MakeText(string value, Alignment alignment)
     {
         var text = Box("text", RootCanvas(), 100, 200, 200, 100).GameObject.AddComponent<Text>();

@@ -1,3 +1,4 @@
+using Xunit.Abstractions;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
@@ -24,6 +25,10 @@ public sealed class EveryPageTests : IDisposable
     private readonly GameplayWorld _world = new();
     private readonly FontFaceMeasurer? _measurer = FontFaceMeasurer.TryCreate(out _);
     private readonly List<string> _problems = [];
+    private readonly Dictionary<Text, (string Where, float Growth)> _growths = [];
+    private readonly ITestOutputHelper _output;
+
+    public EveryPageTests(ITestOutputHelper output) => _output = output;
 
     public void Dispose()
     {
@@ -34,31 +39,37 @@ public sealed class EveryPageTests : IDisposable
         _world.Dispose();
     }
 
+    private static readonly (int Width, int Height)[] s_windowSizes =
+        [(540, 960), (480, 1400), (800, 600), (1024, 768), (1300, 700), (1920, 1080), (2560, 1080), (3840, 2160)];
+
+    /// <summary>Every window size in both languages, at the normal text size and at the largest one.</summary>
+    public static TheoryData<string, int, int, int> PagesInWindows()
+    {
+        var data = new TheoryData<string, int, int, int>();
+        foreach (var percent in new[] { ComfortPrefs.NormalTextSize, ComfortPrefs.TextSizes[^1] })
+        {
+            foreach (var (width, height) in s_windowSizes)
+            {
+                data.Add("en", width, height, percent);
+                data.Add("de", width, height, percent);
+            }
+        }
+
+        return data;
+    }
+
     [Theory]
-    [InlineData("en", 540, 960)]
-    [InlineData("de", 540, 960)]
-    [InlineData("en", 480, 1400)]
-    [InlineData("de", 480, 1400)]
-    [InlineData("en", 800, 600)]
-    [InlineData("de", 800, 600)]
-    [InlineData("en", 1024, 768)]
-    [InlineData("de", 1024, 768)]
-    [InlineData("en", 1300, 700)]
-    [InlineData("de", 1300, 700)]
-    [InlineData("en", 1920, 1080)]
-    [InlineData("de", 1920, 1080)]
-    [InlineData("en", 2560, 1080)]
-    [InlineData("de", 2560, 1080)]
-    [InlineData("en", 3840, 2160)]
-    [InlineData("de", 3840, 2160)]
-    public void Every_text_of_every_page_fits_its_box(string language, int width, int height)
+    [MemberData(nameof(PagesInWindows))]
+    public void Every_text_of_every_page_fits_its_box(string language, int width, int height, int textSizePercent)
     {
         // Without the window's faces a measurer that takes every letter wider than they are stands in.
         Gui.TextMeasurer = (ITextMeasurer?)_measurer ?? new WideLetters();
         Resources.Register("fonts/bold", FontFaceMeasurer.BoldHandle);
         PrepareLongestContent(language);
+        _world.Prefs.SetInt(ComfortPrefs.TextSizeKey, textSizePercent);
         Screen.SetSize(width, height);
         _world.Boot(4);
+        Assert.Equal(textSizePercent / 100f, Gui.TextScale);
 
         foreach (var (name, _) in GameScenes.Pages)
         {
@@ -94,6 +105,7 @@ public sealed class EveryPageTests : IDisposable
         _world.Step();
         CheckTexts(GameScenes.ConsentSettingsScene + " (privacy summary)");
 
+        ReportGrowth();
         Assert.Empty(_problems);
     }
 
@@ -181,13 +193,31 @@ public sealed class EveryPageTests : IDisposable
 
             var box = text.GetComponent<RectTransform>()!.Size;
             var wrap = text.WrapMode == TextWrapMode.Wrap ? box.X : 0f;
-            TextLayout.BreakLines(text.Value, wrap, text.Font, text.FontSize, Gui.TextMeasurer, lines);
+            var size = text.ShownSize;
+            var growth = size / text.FontSize;
+            if (!_growths.TryGetValue(text, out var seen) || growth < seen.Growth)
+            {
+                _growths[text] = ($"{where} / {text.Transform.Parent?.Name}/{text.Name}", growth);
+            }
+            TextLayout.BreakLines(text.Value, wrap, text.Font, size, Gui.TextMeasurer, lines);
             var widest = lines.Max(line => line.Width);
-            var tall = (lines.Count - 1) * text.FontSize * text.LineSpacing + text.FontSize;
+            var tall = (lines.Count - 1) * size * text.LineSpacing + size;
             if (widest > box.X + 0.5f || tall > box.Y + 0.5f)
             {
                 _problems.Add($"{where} / {text.Transform.Parent?.Name}/{text.Name}: \"{text.Value}\" needs {widest:0}×{tall:0}, has {box.X:0}×{box.Y:0}");
             }
+        }
+    }
+
+    // How far the texts grew with the text size: how many reached it in full, and those that did not.
+    private void ReportGrowth()
+    {
+        var growths = _growths.Values;
+        var full = growths.Count(growth => growth.Growth >= Gui.TextScale - 0.01f);
+        _output.WriteLine($"{full} of {growths.Count} texts at the full {Gui.TextScale:P0}");
+        foreach (var (where, growth) in growths.Where(growth => growth.Growth < Gui.TextScale - 0.01f).OrderBy(growth => growth.Growth))
+        {
+            _output.WriteLine($"{growth:P0} {where}");
         }
     }
 

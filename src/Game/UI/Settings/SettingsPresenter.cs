@@ -5,7 +5,7 @@ using Tarnwick.Engine.Ui;
 
 namespace Tarnwick.UI;
 
-/// <summary>The settings page: the music and sound switches, the language, muting in the background, calm motion and the way back to the consent screen.</summary>
+/// <summary>The settings page: the music and sound switches, the language, muting in the background, calm motion, the text size and the way back to the consent screen.</summary>
 public sealed class SettingsPresenter : Behaviour
 {
     public Toggle? MusicToggle { get; set; }
@@ -17,6 +17,12 @@ public sealed class SettingsPresenter : Behaviour
     public Toggle? MuteInBackgroundToggle { get; set; }
 
     public Toggle? CalmMotionToggle { get; set; }
+
+    /// <summary>One button per offered text size, by its size in percent.</summary>
+    public List<(int Percent, Button Button)> TextSizeButtons { get; } = [];
+
+    /// <summary>The colours of the page, for marking the chosen text size.</summary>
+    public EraPalette? Palette { get; set; }
 
     public void SetMusicEnabled(bool enabled)
     {
@@ -69,6 +75,14 @@ public sealed class SettingsPresenter : Behaviour
         ComfortPrefs.IsCalmMotion = calm;
     }
 
+    /// <summary>Draws every text at <paramref name="percent"/> of its normal size from now on and keeps the choice.</summary>
+    public void SetTextSize(int percent)
+    {
+        AudioController.ac?.PlayButtonPressed();
+        ComfortPrefs.TextSizePercent = percent;
+        MarkChosenTextSize();
+    }
+
     public void EnsureSave() => AudioPrefs.EnsureSave();
 
     protected override void Awake()
@@ -88,6 +102,31 @@ public sealed class SettingsPresenter : Behaviour
         GermanToggle?.SetIsOnWithoutNotify(Texts.lang == Texts.LANGS.DE);
         MuteInBackgroundToggle?.SetIsOnWithoutNotify(audio?.isMutedInBackground ?? AudioPrefs.IsMutedInBackground);
         CalmMotionToggle?.SetIsOnWithoutNotify(ComfortPrefs.IsCalmMotion);
+        MarkChosenTextSize();
+    }
+
+    // The chosen size wears the primary face, the others the secondary one, as the page's buttons do.
+    private void MarkChosenTextSize()
+    {
+        if (Palette is null)
+        {
+            return;
+        }
+
+        var chosen = ComfortPrefs.TextSizePercent;
+        foreach (var (percent, button) in TextSizeButtons)
+        {
+            var isChosen = percent == chosen;
+            if (button.GetComponent<Image>() is { } face)
+            {
+                face.Color = isChosen ? Palette.Accent : Palette.SecondaryFace;
+            }
+
+            if (button.GetComponentInChildren<Text>(includeInactive: true) is { } label)
+            {
+                label.Color = isChosen ? Palette.AccentText : Palette.Text;
+            }
+        }
     }
 
     protected override void OnDisable() => PlayerPrefs.Save();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
 
@@ -9,6 +10,7 @@ public sealed class TextFromI18nSetter : Behaviour
     private readonly Action _apply;
     private string? _name;
     private Text? _target;
+    private object? _argument;
 
     public TextFromI18nSetter() => _apply = Apply;
 
@@ -19,6 +21,17 @@ public sealed class TextFromI18nSetter : Behaviour
         set
         {
             _name = value;
+            Apply();
+        }
+    }
+
+    /// <summary>A value put in the text's "{0}", such as a number; none leaves the text as the table has it.</summary>
+    public object? Argument
+    {
+        get => _argument;
+        set
+        {
+            _argument = value;
             Apply();
         }
     }
@@ -42,7 +55,8 @@ public sealed class TextFromI18nSetter : Behaviour
     {
         if (Target.IsAlive() && _name is not null)
         {
-            Target.Value = TextFromI18nProvider.GetI18nText(_name) ?? "";
+            var text = TextFromI18nProvider.GetI18nText(_name) ?? "";
+            Target.Value = _argument is null ? text : string.Format(CultureInfo.InvariantCulture, text, _argument);
         }
     }
 }

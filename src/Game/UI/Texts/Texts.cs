@@ -135,6 +135,8 @@ public static class Texts
         ("test_ad_reward_earned", nameof(TestAdRewardEarned)),
         ("buildings_from_earlier_era", nameof(BuildingsFromEarlierEra)),
         ("settings_calm_motion", nameof(SettingsCalmMotion)),
+        ("settings_text_size", nameof(SettingsTextSize)),
+        ("settings_text_size_value", nameof(SettingsTextSizeValue)),
         ("keys_title", nameof(KeysTitle)),
         ("keys_button", nameof(KeysButton)),
         ("keys_action", nameof(KeysAction)),
@@ -375,6 +377,8 @@ public static class Texts
     public static string TestAdRewardEarned => TextOf(nameof(TestAdRewardEarned));
     public static string BuildingsFromEarlierEra => TextOf(nameof(BuildingsFromEarlierEra));
     public static string SettingsCalmMotion => TextOf(nameof(SettingsCalmMotion));
+    public static string SettingsTextSize => TextOf(nameof(SettingsTextSize));
+    public static string SettingsTextSizeValue => TextOf(nameof(SettingsTextSizeValue));
     public static string KeysTitle => TextOf(nameof(KeysTitle));
     public static string KeysButton => TextOf(nameof(KeysButton));
     public static string KeysAction => TextOf(nameof(KeysAction));

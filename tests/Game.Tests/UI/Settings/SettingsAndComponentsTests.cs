@@ -82,6 +82,41 @@ public sealed class SettingsAndComponentsTests : IDisposable
     }
 
     [Fact]
+    public void The_chosen_text_size_grows_the_texts_at_once_is_marked_and_is_kept()
+    {
+        _world.Boot(4);
+        _world.Click("Settings");
+        var title = Screens.FindShown<Text>("Title");
+        Assert.Equal(title.FontSize, title.ShownSize);
+        Assert.Equal(EraPalette.Current.Accent, Screens.FindShown<Image>("TextSize100").Color);
+
+        _world.Click("TextSize150");
+
+        Assert.Equal(150, _world.Prefs.GetInt(ComfortPrefs.TextSizeKey));
+        Assert.Equal(1.5f, Gui.TextScale);
+        Assert.Equal(title.FontSize * 1.5f, title.ShownSize, 3);
+        Assert.Equal(EraPalette.Current.Accent, Screens.FindShown<Image>("TextSize150").Color);
+        Assert.Equal(EraPalette.Current.SecondaryFace, Screens.FindShown<Image>("TextSize100").Color);
+        Assert.Equal("150%", Screens.FindShown<RectTransform>("TextSize150").GetComponentInChildren<Text>()!.Value);
+        _world.Click("German");
+        Assert.Equal("150 %", Screens.FindShown<RectTransform>("TextSize150").GetComponentInChildren<Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData(125, 1.25f)]
+    [InlineData(150, 1.5f)]
+    [InlineData(130, 1f)]
+    [InlineData(-5, 1f)]
+    public void A_stored_text_size_applies_from_the_first_frame_and_a_size_not_offered_reads_as_normal(int stored, float scale)
+    {
+        _world.Prefs.SetInt(ComfortPrefs.TextSizeKey, stored);
+        _world.Boot(4);
+
+        Assert.Equal(scale, Gui.TextScale);
+        Assert.Equal((int)(scale * 100f), ComfortPrefs.TextSizePercent);
+    }
+
+    [Fact]
     public void Texts_of_the_same_name_share_one_lookup_and_a_missing_name_stays_empty()
     {
         TextFromI18nProvider.ClearCache();

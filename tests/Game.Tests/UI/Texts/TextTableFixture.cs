@@ -33,7 +33,7 @@ internal static class TextTableFixture
         "era_in_play", "privacy_summary", "era_final_score", "era_next", "splash_press_any_key",
         "test_ad_mark", "test_ad_banner", "test_ad_close", "test_ad_interstitial_title", "test_ad_interstitial_text",
         "test_ad_video_title", "test_ad_video_text", "test_ad_reward_in", "test_ad_reward_earned",
-        "buildings_from_earlier_era", "settings_calm_motion",
+        "buildings_from_earlier_era", "settings_calm_motion", "settings_text_size", "settings_text_size_value",
         "keys_title", "keys_button", "keys_action", "keys_keyboard", "keys_gamepad", "keys_move", "keys_move_keys", "keys_move_pad", "keys_undo", "keys_undo_keys", "keys_undo_pad", "keys_powers", "keys_powers_keys", "keys_powers_pad", "keys_aim", "keys_aim_keys", "keys_aim_pad", "keys_back", "keys_back_keys", "keys_back_pad", "keys_buttons", "keys_buttons_keys", "keys_buttons_pad", "keys_menu", "keys_menu_keys", "keys_menu_pad", "keys_new_game", "keys_new_game_keys", "keys_quit", "keys_quit_keys", "keys_full_screen", "keys_full_screen_keys", "keys_help", "keys_help_keys",
         "tip_keys_restart", "tip_keys_exit", "tip_keys_undo",
         "keys_tooltip", "keys_tooltip_keys",

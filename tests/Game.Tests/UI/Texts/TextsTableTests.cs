@@ -62,12 +62,12 @@ public sealed class TextsTableTests : IDisposable
         // power_collected names the power; the saved-game notices name the file or folder the game was kept in,
         // picture_saved the picture's file; the era-completed page names the score and the next era, the video
         // its seconds, the buildings page a level, the link notices the address no program opened,
-        // the statistics' notice the copy it kept.
+        // the statistics' notice the copy it kept, the text size buttons their percentage.
         string[] withPlaceholder =
         [
             "power_collected", "saved_game_kept_aside", "saved_game_repaired", "saved_game_in_use", "saved_game_temporary",
             "picture_saved", "era_final_score", "era_next", "test_ad_reward_in", "buildings_from_earlier_era",
-            "link_copied", "link_not_opened", "stats_kept_aside",
+            "link_copied", "link_not_opened", "stats_kept_aside", "settings_text_size_value",
         ];
         var table = TextTableFixture.ReadTable(tableName);
 

@@ -16,7 +16,7 @@ using Tarnwick.Engine.Loop;
 public sealed class HouseAdsController : Behaviour
 {
     // One per world: a new player starts without one.
-    private static readonly WorldLocal<HouseAdsController> s_HA = new();
+    private static readonly WorldLocal<HouseAdsController> s_houseAds = new();
 
     public const string PLAY_STORE_URL = "market://details?id=";
     public const string UTM_SOURCE_EXIT = "HollinLarkmoorHouseAdsExit";
@@ -27,8 +27,8 @@ public sealed class HouseAdsController : Behaviour
     /// <summary>The registered controller; none while no scene has one.</summary>
     public static HouseAdsController? HA
     {
-        get => s_HA.Value;
-        set => s_HA.Value = value;
+        get => s_houseAds.Value;
+        set => s_houseAds.Value = value;
     }
 
     /// <summary>This app's package identifier, set on registration; names the campaign of every referral.</summary>

@@ -200,9 +200,12 @@ eras() {
   painted="$(grep -c "are on the GPU" "$log")"
   for change in $(seq 1 "$era_changes"); do
     target=$(( era % 3 + 1 ))
-    # Home page: the four power buttons, then the menu's third entry (choose an era).
+    # Home page (shown afresh after each change, nothing focused): the four power buttons, then the
+    # menu's third entry (choose an era).
     for _ in 1 2 3 4 5 6 7; do tap "$window" Tab 0.12; done
     tap "$window" Return 0.6
+    # The era choice focuses the era in play; Up stops at the first era, so count down from there.
+    for _ in 1 2 3; do tap "$window" Up 0.12; done
     for _ in $(seq 2 "$target"); do tap "$window" Down 0.12; done
     tap "$window" Return 0.1
     for _ in $(seq 1 200); do
@@ -250,6 +253,8 @@ if run eras; then
   printf '%-40s %8s MiB %8s MiB\n' "  after $era_changes changes of era" "$era_last" "$bare_end"
   printf '%-40s %8s MiB\n' "  highest after a change" "$era_peak"
   echo "eras painted: $era_seen in ${era_time} s"
+  # The start paints one era; each change paints the next.
+  [ "$era_seen" -gt "$era_changes" ] || echo "warning: only $(( era_seen - 1 )) of $era_changes changes of era were painted" >&2
 fi
 if run first; then
   game_first="$(tr ' ' '\n' <<< "${frames[game]}" | grep . | median)"

@@ -77,8 +77,8 @@ internal sealed class GameplayScene
     public void Close()
     {
         Game.Director?.GameLogic?.Dispose();
-        File.Delete(Path.Combine(Folder, GameHistoryRepository.FileName));
-        Directory.Delete(Folder);
+        // The history and whatever else the game keeps there (its statistics, say).
+        Directory.Delete(Folder, recursive: true);
     }
 
     // A returning player: the consent screen goes straight on to the game, which opens its home page.

@@ -11,8 +11,9 @@ namespace Tarnwick.Benchmarks;
 /// <summary>
 /// The frames of one move of the gameplay scene (from the key to the tiles at rest) as the window draws
 /// them: planned into cached layers, and what that costs the renderer — draws and pixels filled a frame,
-/// with layers and as a whole repaint (every item drawn) — in the extra columns. Planning should allocate
-/// nothing.
+/// with layers, with the settled layers flattened into one picture (after the board stood still long enough
+/// for them to settle) and as a whole repaint (every item drawn) — in the extra columns. Planning should
+/// allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Columns))]
@@ -25,32 +26,36 @@ public class LayerPlanBenchmarks
 
     private List<DrawList> _frames = null!;
     private LayerPlan _plan = null!;
+    private FlatFrame _flat = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _frames = MoveCost.RecordMove();
         _plan = new LayerPlan((in DrawItem _) => true);
+        _flat = new FlatFrame();
         foreach (var frame in _frames)
         {
             _plan.Plan(frame, Width, Height, 0);
+            _flat.Plan(_plan, Width, Height);
         }
     }
 
-    /// <summary>Plans every frame of the move once.</summary>
+    /// <summary>Plans every frame of the move once, with the flat picture.</summary>
     [Benchmark]
     public int PlanAMove()
     {
         foreach (var frame in _frames)
         {
             _plan.Plan(frame, Width, Height, 0);
+            _flat.Plan(_plan, Width, Height);
         }
 
-        return _plan.Steps.Length;
+        return _plan.Steps.Length + _flat.LivePieces.Length;
     }
 
     /// <summary>Draws and pixels of a move's frames, with layers and without.</summary>
-    internal sealed record MoveCost(int Frames, double Draws, double Pixels, double WholeDraws, double WholePixels)
+    internal sealed record MoveCost(int Frames, double Draws, double Pixels, double FlatPixels, double WholeDraws, double WholePixels)
     {
         public static List<DrawList> RecordMove()
         {
@@ -72,10 +77,22 @@ public class LayerPlanBenchmarks
         {
             var frames = RecordMove();
             var plan = new LayerPlan((in DrawItem _) => true);
-            double draws = 0, pixels = 0, wholeDraws = 0, wholePixels = 0;
+            var flat = new FlatFrame();
+
+            // The same move once before, as in play, so that the layers behind and over the board settle
+            // (a board at rest is not painted again).
             foreach (var frame in frames)
             {
                 plan.Plan(frame, Width, Height, 0);
+                flat.Plan(plan, Width, Height);
+            }
+
+            double draws = 0, pixels = 0, flatPixels = 0, wholeDraws = 0, wholePixels = 0;
+            foreach (var frame in frames)
+            {
+                plan.Plan(frame, Width, Height, 0);
+                flat.Plan(plan, Width, Height);
+                var before = pixels;
                 var items = plan.Items;
                 wholeDraws += items.Length;
                 wholePixels += Area(items);
@@ -94,11 +111,66 @@ public class LayerPlanBenchmarks
                         pixels += plan.BoundsOf(step.Layer).Area;
                     }
                 }
+
+                // A frame that cannot use the flat picture is painted step by step.
+                flatPixels += flat.InUse ? FlatFramePixels(plan, flat) : pixels - before;
             }
 
             // The first frame was at rest before the move; the counts are those of the move's frames.
             var count = frames.Count;
-            return new MoveCost(count, draws / count, pixels / count, wholeDraws / count, wholePixels / count);
+            return new MoveCost(count, draws / count, pixels / count, flatPixels / count, wholeDraws / count, wholePixels / count);
+        }
+
+        // The flat picture where it is the frame (and, when drawn afresh, its layers), then each step only
+        // where something else paints.
+        private static double FlatFramePixels(LayerPlan plan, FlatFrame flat)
+        {
+            double pixels = Sum(flat.FlatPieces);
+            if (flat.Redraw)
+            {
+                foreach (var (layer, _) in flat.Layers)
+                {
+                    pixels += Sum(plan.PiecesOf(layer));
+                }
+            }
+
+            var items = plan.Items;
+            foreach (var step in plan.Steps)
+            {
+                if (step.Kind == LayerStepKind.Live)
+                {
+                    pixels += Area(items.Slice(step.Start, step.Count));
+                    continue;
+                }
+
+                if (step.Kind == LayerStepKind.Render)
+                {
+                    pixels += Area(items.Slice(step.Start, step.Count));
+                }
+
+                foreach (var piece in plan.PiecesOf(step.Layer))
+                {
+                    foreach (var live in flat.LivePieces)
+                    {
+                        var width = Math.Min(piece.X + piece.Width, live.X + live.Width) - Math.Max(piece.X, live.X);
+                        var height = Math.Min(piece.Y + piece.Height, live.Y + live.Height) - Math.Max(piece.Y, live.Y);
+                        pixels += width > 0 && height > 0 ? (double)width * height : 0;
+                    }
+                }
+            }
+
+            return pixels;
+        }
+
+        private static double Sum(ReadOnlySpan<LayerBounds> pieces)
+        {
+            double area = 0;
+            foreach (var piece in pieces)
+            {
+                area += piece.Area;
+            }
+
+            return area;
         }
 
         private static double Area(ReadOnlySpan<DrawItem> items)
@@ -132,6 +204,7 @@ public class LayerPlanBenchmarks
                 new CostColumn("Draws/frame", cost => cost.Draws.ToString("0.0")),
                 new CostColumn("Draws/frame, whole repaint", cost => cost.WholeDraws.ToString("0.0")),
                 new CostColumn("Pixels/frame", cost => cost.Pixels.ToString("N0")),
+                new CostColumn("Pixels/frame, flat", cost => cost.FlatPixels.ToString("N0")),
                 new CostColumn("Pixels/frame, whole repaint", cost => cost.WholePixels.ToString("N0")));
         }
     }

@@ -17,15 +17,18 @@ namespace Tarnwick.Desktop.Backend.Drawing;
 /// our fonts are all premultiplied (see <see cref="TextureStore"/>) and drawn with one blend mode, so
 /// raylib sends its batch to the GPU only when a clip changes. What did not change since the last frame
 /// is drawn once into a layer and composed from it with one draw (see <see cref="LayerPlan"/>), so a
-/// frame costs what moves. Premultiplied "over" composes the same in one step or two, so a layer looks as
-/// its items drawn one by one. Allocates nothing per frame.
+/// frame costs what moves; the settled layers are flattened into one opaque picture of the window that is
+/// copied wherever nothing else paints (see <see cref="FlatFrame"/>). Premultiplied "over" composes the same
+/// in one step or two, so a layer looks as its items drawn one by one. Allocates nothing per frame.
 /// </summary>
 internal sealed class DrawListPainter : IDisposable
 {
     private readonly TextureStore _textures;
     private readonly FontLibrary _fonts;
     private readonly LayerPlan _plan;
+    private readonly FlatFrame _flat = new();
     private readonly LayerTargets _targets;
+    private readonly int _flatTarget;
     private RectF? _clip;
     private bool _premultipliedBlend;
 
@@ -37,7 +40,9 @@ internal sealed class DrawListPainter : IDisposable
         _textures = textures;
         _fonts = fonts;
         _plan = new LayerPlan(CanLayer, textures.TryGetCoverage);
-        _targets = new LayerTargets(_plan.LayerCount);
+        // The flat picture's texture follows the layers'.
+        _targets = new LayerTargets(_plan.LayerCount + 1);
+        _flatTarget = _plan.LayerCount;
     }
 
     /// <summary>The layers' plan of the last frame drawn.</summary>
@@ -59,7 +64,18 @@ internal sealed class DrawListPainter : IDisposable
         }
 
         _plan.Plan(list, (int)space.RenderWidth, (int)space.RenderHeight, _textures.Version);
+        _flat.Plan(_plan, (int)space.RenderWidth, (int)space.RenderHeight);
+        if (_flat.InUse && PaintFlat(list.ClearColor, space))
+        {
+            return;
+        }
 
+        PaintSteps(list, space);
+    }
+
+    // Each step where it lies: the layers composed whole, the live items drawn between them.
+    private void PaintSteps(DrawList list, in ScreenSpace space)
+    {
         // An opaque layer first covers the whole window with the clear colour already.
         var steps = _plan.Steps;
         if (steps.Length == 0 || steps[0].Kind == LayerStepKind.Live || !_plan.IsOpaque(steps[0].Layer))
@@ -79,7 +95,7 @@ internal sealed class DrawListPainter : IDisposable
                 case LayerStepKind.Render:
                     if (!DrawLayer(step.Layer, run, list.ClearColor, space))
                     {
-                        _plan.Forget();
+                        Forget();
                         PaintItems(run, space, forPicture: false);
                     }
 
@@ -89,6 +105,65 @@ internal sealed class DrawListPainter : IDisposable
                     break;
             }
         }
+    }
+
+    // The flat picture where it is the frame, then every step only where something else paints; false
+    // (nothing drawn) when the picture's texture cannot be had.
+    private bool PaintFlat(Color clearColor, in ScreenSpace space)
+    {
+        var window = new LayerBounds(0, 0, (int)space.RenderWidth, (int)space.RenderHeight);
+        if (!_targets.TryTake(_flatTarget, window.Width, window.Height, out var flat))
+        {
+            _flat.Forget();
+            return false;
+        }
+
+        if (_flat.Redraw)
+        {
+            SetClip(null, space);
+            BeginTextureMode(flat);
+            Rlgl.Scalef(space.Scale, space.Scale, 1f);
+            foreach (var (layer, _) in _flat.Layers)
+            {
+                Compose(layer, space, clip: default);
+            }
+
+            SetPremultipliedBlend(false);
+            EndTextureMode();
+        }
+
+        Copy(flat.Texture, window, _flat.FlatPieces, space, opaque: true, clip: default);
+        var items = _plan.Items;
+        var live = _flat.LivePieces;
+        foreach (var step in _plan.Steps)
+        {
+            var run = items.Slice(step.Start, step.Count);
+            switch (step.Kind)
+            {
+                case LayerStepKind.Live:
+                    PaintItems(run, space, forPicture: false);
+                    break;
+                case LayerStepKind.Render:
+                    if (!DrawLayer(step.Layer, run, clearColor, space, live))
+                    {
+                        Forget();
+                        PaintItems(run, space, forPicture: false);
+                    }
+
+                    break;
+                case LayerStepKind.Compose:
+                    Compose(step.Layer, space, live);
+                    break;
+            }
+        }
+
+        return true;
+    }
+
+    private void Forget()
+    {
+        _plan.Forget();
+        _flat.Forget();
     }
 
     public void Dispose() => _targets.Dispose();
@@ -107,7 +182,7 @@ internal sealed class DrawListPainter : IDisposable
     private bool CanLayer(in DrawItem item) => item.Kind != DrawItemKind.Text || _fonts.IsPremultiplied(item.Font);
 
     // Draws items into the layer's texture, in its pixels: the same positions less its corner.
-    private bool DrawLayer(int layer, ReadOnlySpan<DrawItem> items, Color clearColor, in ScreenSpace space)
+    private bool DrawLayer(int layer, ReadOnlySpan<DrawItem> items, Color clearColor, in ScreenSpace space, ReadOnlySpan<LayerBounds> clip = default)
     {
         var bounds = _plan.BoundsOf(layer);
         if (!_targets.TryTake(layer, bounds.Width, bounds.Height, out var target))
@@ -126,22 +201,26 @@ internal sealed class DrawListPainter : IDisposable
         SetClip(null, space);
         _layerOrigin = null;
         EndTextureMode();
-        Compose(layer, space);
+        Compose(layer, space, clip);
         return true;
     }
 
     // One texel to one pixel, only the pieces of the layer that show (an opaque layer is one piece, copied
-    // rather than blended). Render textures are stored bottom row first; the layer lies at the texture's top-left.
-    private void Compose(int layer, in ScreenSpace space)
+    // rather than blended), and of those only what lies in the clip's pieces, if it has any.
+    private void Compose(int layer, in ScreenSpace space, ReadOnlySpan<LayerBounds> clip = default)
     {
         var bounds = _plan.BoundsOf(layer);
-        if (!_targets.TryTake(layer, bounds.Width, bounds.Height, out var target))
+        if (_targets.TryTake(layer, bounds.Width, bounds.Height, out var target))
         {
-            return;
+            Copy(target.Texture, bounds, _plan.PiecesOf(layer), space, _plan.IsOpaque(layer), clip);
         }
+    }
 
+    // Draws the pieces of a texture holding the picture of `bounds` at its top-left (render textures are
+    // stored bottom row first) where they lie in the window, cut to the clip's pieces if it has any.
+    private void Copy(in Texture2D texture, LayerBounds bounds, ReadOnlySpan<LayerBounds> pieces, in ScreenSpace space, bool opaque, ReadOnlySpan<LayerBounds> clip)
+    {
         SetClip(null, space);
-        var opaque = _plan.IsOpaque(layer);
         if (opaque)
         {
             Rlgl.DrawRenderBatchActive();
@@ -152,13 +231,21 @@ internal sealed class DrawListPainter : IDisposable
             SetPremultipliedBlend(true);
         }
 
-        foreach (var piece in _plan.PiecesOf(layer))
+        foreach (var piece in pieces)
         {
-            var fromTop = bounds.Y + bounds.Height - (piece.Y + piece.Height);
-            var source = new Rectangle(piece.X - bounds.X, target.Texture.Height - fromTop - piece.Height, piece.Width, -piece.Height);
-            var at = TopLeftOf(piece, space);
-            var destination = new Rectangle(at.X / space.Scale, at.Y / space.Scale, piece.Width / space.Scale, piece.Height / space.Scale);
-            DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            if (clip.IsEmpty)
+            {
+                CopyPiece(texture, bounds, piece, space);
+                continue;
+            }
+
+            foreach (var cut in clip)
+            {
+                if (Intersect(piece, cut) is { Width: > 0, Height: > 0 } shown)
+                {
+                    CopyPiece(texture, bounds, shown, space);
+                }
+            }
         }
 
         if (opaque)
@@ -166,6 +253,22 @@ internal sealed class DrawListPainter : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
+    }
+
+    private static void CopyPiece(in Texture2D texture, LayerBounds bounds, LayerBounds piece, in ScreenSpace space)
+    {
+        var fromTop = bounds.Y + bounds.Height - (piece.Y + piece.Height);
+        var source = new Rectangle(piece.X - bounds.X, texture.Height - fromTop - piece.Height, piece.Width, -piece.Height);
+        var at = TopLeftOf(piece, space);
+        var destination = new Rectangle(at.X / space.Scale, at.Y / space.Scale, piece.Width / space.Scale, piece.Height / space.Scale);
+        DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private static LayerBounds Intersect(LayerBounds a, LayerBounds b)
+    {
+        var x = Math.Max(a.X, b.X);
+        var y = Math.Max(a.Y, b.Y);
+        return new LayerBounds(x, y, Math.Min(a.X + a.Width, b.X + b.Width) - x, Math.Min(a.Y + a.Height, b.Y + b.Height) - y);
     }
 
     private static Vector2 TopLeftOf(in LayerBounds bounds, in ScreenSpace space) =>

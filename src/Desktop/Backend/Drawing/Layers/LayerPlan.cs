@@ -54,13 +54,9 @@ internal sealed class LayerPlan
     private const int Lookahead = 32;
 
     private readonly LayerRule _canLayer;
-    // The cells, in window pixels, by which a layer is told where it shows.
-    private const int PieceCell = 16;
-
     private readonly TextureCoverage? _coverage;
-    private readonly List<(int First, int End, int Piece)> _openPieces = new(32);
-    private readonly List<(int First, int End, int Piece)> _nextPieces = new(32);
-    private bool[] _cells = new bool[4096];
+    // The cells by which a layer is told where it shows.
+    private readonly CellGrid _cells = new();
     private readonly Layer[] _layers;
     private readonly List<LayerStep> _steps = new(64);
     private List<DrawItem> _items = new(512);
@@ -93,6 +89,12 @@ internal sealed class LayerPlan
 
     /// <summary>Layers drawn since the start.</summary>
     public int Renders { get; private set; }
+
+    /// <summary>Frames planned since the start.</summary>
+    public long Frame => _frame;
+
+    /// <summary>The frame in which a layer's picture was last drawn (-1 for none): it holds the same picture as long as this stays.</summary>
+    public long RenderedIn(int layer) => _layers[layer].RenderedIn;
 
     /// <summary>Where a layer lies.</summary>
     public LayerBounds BoundsOf(int layer) => _layers[layer].Bounds;
@@ -320,106 +322,38 @@ internal sealed class LayerPlan
         layer.Opaque = opaque;
         layer.ClearColor = clearColor;
         layer.LastUsed = _frame;
+        layer.RenderedIn = _frame;
         FindPieces(layer, items);
         return chosen;
     }
 
-    // Marks the layer's cells its items may paint, then covers the marked cells with few rectangles: runs
-    // of a row, joined with the run just above when they span the same columns.
+    // Marks the layer's cells its items may paint, then covers the marked cells with few rectangles.
     private void FindPieces(Layer layer, ReadOnlySpan<DrawItem> items)
     {
-        var bounds = layer.Bounds;
         layer.Pieces.Clear();
         if (layer.Opaque)
         {
-            layer.Pieces.Add(bounds);
+            layer.Pieces.Add(layer.Bounds);
             return;
         }
 
-        var columns = (bounds.Width + PieceCell - 1) / PieceCell;
-        var rows = (bounds.Height + PieceCell - 1) / PieceCell;
-        if (_cells.Length < columns * rows)
-        {
-            _cells = new bool[columns * rows];
-        }
-
-        var cells = _cells.AsSpan(0, columns * rows);
-        cells.Clear();
+        _cells.Reset(layer.Bounds);
         foreach (ref readonly var item in items)
         {
-            MarkItem(item, bounds, columns, rows, cells);
+            MarkReach(item, _cells);
         }
 
-        _openPieces.Clear();
-        for (var row = 0; row < rows; row++)
-        {
-            _nextPieces.Clear();
-            var column = 0;
-            while (column < columns)
-            {
-                if (!cells[(row * columns) + column])
-                {
-                    column++;
-                    continue;
-                }
-
-                var first = column;
-                while (column < columns && cells[(row * columns) + column])
-                {
-                    column++;
-                }
-
-                var piece = OpenPieceOver(first, column);
-                if (piece >= 0)
-                {
-                    var index = _openPieces[piece].Piece;
-                    var grown = layer.Pieces[index];
-                    layer.Pieces[index] = grown with { Height = grown.Height + 1 };
-                    _nextPieces.Add((first, column, index));
-                }
-                else
-                {
-                    layer.Pieces.Add(new LayerBounds(first, row, column - first, 1));
-                    _nextPieces.Add((first, column, layer.Pieces.Count - 1));
-                }
-            }
-
-            _openPieces.Clear();
-            _openPieces.AddRange(_nextPieces);
-        }
-
-        // From cells to window pixels, cut to the layer.
-        var pieces = CollectionsMarshal.AsSpan(layer.Pieces);
-        for (var i = 0; i < pieces.Length; i++)
-        {
-            var cell = pieces[i];
-            var x = bounds.X + (cell.X * PieceCell);
-            var y = bounds.Y + (cell.Y * PieceCell);
-            pieces[i] = new LayerBounds(x, y, Math.Min(cell.Width * PieceCell, bounds.X + bounds.Width - x), Math.Min(cell.Height * PieceCell, bounds.Y + bounds.Height - y));
-        }
+        _cells.CollectPieces(layer.Pieces);
     }
 
-    private int OpenPieceOver(int first, int end)
-    {
-        for (var i = 0; i < _openPieces.Count; i++)
-        {
-            if (_openPieces[i].First == first && _openPieces[i].End == end)
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
-    // A sprite marks where the cells of its picture that show land; anything else its whole reach.
-    private void MarkItem(in DrawItem item, LayerBounds bounds, int columns, int rows, Span<bool> cells)
+    /// <summary>Marks the cells of <paramref name="grid"/> an item may paint: a sprite's where the cells of its picture that show land, anything else's its whole reach.</summary>
+    public void MarkReach(in DrawItem item, CellGrid grid)
     {
         var s = item.Source;
         if (item.Kind != DrawItemKind.Sprite || _coverage is null || item.Texture is null || s.Width <= 0f || s.Height <= 0f
             || !_coverage(item.Texture, out var coverage) || !(item.Color.A > 0f))
         {
-            Mark(Reach(item), bounds, columns, rows, cells);
+            grid.Mark(Reach(item));
             return;
         }
 
@@ -437,26 +371,9 @@ internal sealed class LayerPlan
                     var texels = new RectF(column * size, row * size, size, size);
                     var reach = MapTexels(item, texels);
                     var clipped = item.Clip is { } clip ? Intersect(reach, clip) : reach;
-                    Mark(clipped, bounds, columns, rows, cells);
+                    grid.Mark(clipped);
                 }
             }
-        }
-    }
-
-    private static void Mark(in RectF rect, LayerBounds bounds, int columns, int rows, Span<bool> cells)
-    {
-        if (rect.Width <= 0f || rect.Height <= 0f)
-        {
-            return;
-        }
-
-        var firstColumn = Math.Max(0, (int)MathF.Floor((rect.X - bounds.X) / PieceCell));
-        var endColumn = Math.Min(columns, (int)MathF.Ceiling((rect.XMax - bounds.X) / PieceCell));
-        var firstRow = Math.Max(0, (int)MathF.Floor((rect.Y - bounds.Y) / PieceCell));
-        var endRow = Math.Min(rows, (int)MathF.Ceiling((rect.YMax - bounds.Y) / PieceCell));
-        for (var row = firstRow; row < endRow; row++)
-        {
-            cells.Slice((row * columns) + firstColumn, Math.Max(0, endColumn - firstColumn)).Fill(true);
         }
     }
 
@@ -600,11 +517,14 @@ internal sealed class LayerPlan
 
         public long LastUsed { get; set; } = -1;
 
+        public long RenderedIn { get; set; } = -1;
+
         public void Forget()
         {
             Items.Clear();
             Pieces.Clear();
             LastUsed = -1;
+            RenderedIn = -1;
         }
     }
 }

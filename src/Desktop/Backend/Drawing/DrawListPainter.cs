@@ -65,17 +65,12 @@ internal sealed class DrawListPainter : IDisposable
 
         _plan.Plan(list, (int)space.RenderWidth, (int)space.RenderHeight, _textures.Version);
         _flat.Plan(_plan, (int)space.RenderWidth, (int)space.RenderHeight);
-        if (_flat.InUse && PaintFlat(list.ClearColor, space))
+        if (_flat.InUse && PaintFlatPicture(space))
         {
+            PaintSteps(list.ClearColor, space, _flat.LivePieces);
             return;
         }
 
-        PaintSteps(list, space);
-    }
-
-    // Each step where it lies: the layers composed whole, the live items drawn between them.
-    private void PaintSteps(DrawList list, in ScreenSpace space)
-    {
         // An opaque layer first covers the whole window with the clear colour already.
         var steps = _plan.Steps;
         if (steps.Length == 0 || steps[0].Kind == LayerStepKind.Live || !_plan.IsOpaque(steps[0].Layer))
@@ -83,6 +78,13 @@ internal sealed class DrawListPainter : IDisposable
             ClearBackground(ColorConversion.ToRaylib(list.ClearColor));
         }
 
+        PaintSteps(list.ClearColor, space, clip: default);
+    }
+
+    // Each step in order: the layers composed (drawn first where their pictures changed), the live items
+    // drawn between them; the layers only within the clip's pieces, if it has any.
+    private void PaintSteps(Color clearColor, in ScreenSpace space, ReadOnlySpan<LayerBounds> clip)
+    {
         var items = _plan.Items;
         foreach (var step in _plan.Steps)
         {
@@ -93,7 +95,7 @@ internal sealed class DrawListPainter : IDisposable
                     PaintItems(run, space, forPicture: false);
                     break;
                 case LayerStepKind.Render:
-                    if (!DrawLayer(step.Layer, run, list.ClearColor, space))
+                    if (!DrawLayer(step.Layer, run, clearColor, space, clip))
                     {
                         Forget();
                         PaintItems(run, space, forPicture: false);
@@ -101,15 +103,15 @@ internal sealed class DrawListPainter : IDisposable
 
                     break;
                 case LayerStepKind.Compose:
-                    Compose(step.Layer, space);
+                    Compose(step.Layer, space, clip);
                     break;
             }
         }
     }
 
-    // The flat picture where it is the frame, then every step only where something else paints; false
-    // (nothing drawn) when the picture's texture cannot be had.
-    private bool PaintFlat(Color clearColor, in ScreenSpace space)
+    // Copies the flat picture (drawn first, if its layers changed) where it is the frame; false (nothing
+    // drawn) when its texture cannot be had.
+    private bool PaintFlatPicture(in ScreenSpace space)
     {
         var window = new LayerBounds(0, 0, (int)space.RenderWidth, (int)space.RenderHeight);
         if (!_targets.TryTake(_flatTarget, window.Width, window.Height, out var flat))
@@ -133,30 +135,6 @@ internal sealed class DrawListPainter : IDisposable
         }
 
         Copy(flat.Texture, window, _flat.FlatPieces, space, opaque: true, clip: default);
-        var items = _plan.Items;
-        var live = _flat.LivePieces;
-        foreach (var step in _plan.Steps)
-        {
-            var run = items.Slice(step.Start, step.Count);
-            switch (step.Kind)
-            {
-                case LayerStepKind.Live:
-                    PaintItems(run, space, forPicture: false);
-                    break;
-                case LayerStepKind.Render:
-                    if (!DrawLayer(step.Layer, run, clearColor, space, live))
-                    {
-                        Forget();
-                        PaintItems(run, space, forPicture: false);
-                    }
-
-                    break;
-                case LayerStepKind.Compose:
-                    Compose(step.Layer, space, live);
-                    break;
-            }
-        }
-
         return true;
     }
 
@@ -182,7 +160,7 @@ internal sealed class DrawListPainter : IDisposable
     private bool CanLayer(in DrawItem item) => item.Kind != DrawItemKind.Text || _fonts.IsPremultiplied(item.Font);
 
     // Draws items into the layer's texture, in its pixels: the same positions less its corner.
-    private bool DrawLayer(int layer, ReadOnlySpan<DrawItem> items, Color clearColor, in ScreenSpace space, ReadOnlySpan<LayerBounds> clip = default)
+    private bool DrawLayer(int layer, ReadOnlySpan<DrawItem> items, Color clearColor, in ScreenSpace space, ReadOnlySpan<LayerBounds> clip)
     {
         var bounds = _plan.BoundsOf(layer);
         if (!_targets.TryTake(layer, bounds.Width, bounds.Height, out var target))
@@ -207,7 +185,7 @@ internal sealed class DrawListPainter : IDisposable
 
     // One texel to one pixel, only the pieces of the layer that show (an opaque layer is one piece, copied
     // rather than blended), and of those only what lies in the clip's pieces, if it has any.
-    private void Compose(int layer, in ScreenSpace space, ReadOnlySpan<LayerBounds> clip = default)
+    private void Compose(int layer, in ScreenSpace space, ReadOnlySpan<LayerBounds> clip)
     {
         var bounds = _plan.BoundsOf(layer);
         if (_targets.TryTake(layer, bounds.Width, bounds.Height, out var target))

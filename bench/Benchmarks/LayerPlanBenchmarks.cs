@@ -3,6 +3,7 @@ using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
+using System.Globalization;
 using Tarnwick.Desktop.Backend.Drawing.Layers;
 using Tarnwick.Engine.Rendering;
 
@@ -201,11 +202,11 @@ public class LayerPlanBenchmarks
         public Columns()
         {
             AddColumn(
-                new CostColumn("Draws/frame", cost => cost.Draws.ToString("0.0")),
-                new CostColumn("Draws/frame, whole repaint", cost => cost.WholeDraws.ToString("0.0")),
-                new CostColumn("Pixels/frame", cost => cost.Pixels.ToString("N0")),
-                new CostColumn("Pixels/frame, flat", cost => cost.FlatPixels.ToString("N0")),
-                new CostColumn("Pixels/frame, whole repaint", cost => cost.WholePixels.ToString("N0")));
+                new CostColumn("Draws/frame", cost => cost.Draws.ToString("0.0", CultureInfo.CurrentCulture)),
+                new CostColumn("Draws/frame, whole repaint", cost => cost.WholeDraws.ToString("0.0", CultureInfo.CurrentCulture)),
+                new CostColumn("Pixels/frame", cost => cost.Pixels.ToString("N0", CultureInfo.CurrentCulture)),
+                new CostColumn("Pixels/frame, flat", cost => cost.FlatPixels.ToString("N0", CultureInfo.CurrentCulture)),
+                new CostColumn("Pixels/frame, whole repaint", cost => cost.WholePixels.ToString("N0", CultureInfo.CurrentCulture)));
         }
     }
 

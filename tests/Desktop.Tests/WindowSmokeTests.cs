@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Tarnwick.Desktop.Tests.Smoke;
@@ -249,7 +250,7 @@ public sealed partial class WindowSmokeTests : IDisposable
             Assert.Equal(4, cells.Count);
             for (var column = 0; column < 4; column++)
             {
-                levels[(4 * (3 - row)) + (3 - column)] = int.Parse(cells[column].Groups[1].Value);
+                levels[(4 * (3 - row)) + (3 - column)] = int.Parse(cells[column].Groups[1].Value, CultureInfo.InvariantCulture);
             }
         }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Tarnwick.Desktop.Configuration;
@@ -43,7 +44,7 @@ internal static class CommandLineAnswers
     {
         var text = new StringBuilder();
         text.AppendLine($"Usage: {AppIdentity.Command} [OPTION]... [--Section:Key VALUE]...");
-        text.AppendLine($"{AppIdentity.Name} {AppIdentity.Version}, a 4x4 sliding-tile merge puzzle through three eras of buildings.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"{AppIdentity.Name} {AppIdentity.Version}, a 4x4 sliding-tile merge puzzle through three eras of buildings.");
         text.AppendLine();
         text.AppendLine("Options:");
         foreach (var option in ProgramOptions.All)
@@ -62,7 +63,7 @@ internal static class CommandLineAnswers
         Line(text, "TARNWICK_Section__Key=VALUE", "the same key in the environment. The command line beats");
         Line(text, "", "the environment, which beats appsettings.json.");
         text.AppendLine();
-        text.AppendLine($"Exit status: 0 when the game was closed, 1 when it could not start, {WrongCommandLineExitCode} for a wrong command line.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Exit status: 0 when the game was closed, 1 when it could not start, {WrongCommandLineExitCode} for a wrong command line.");
         return text.ToString();
     }
 

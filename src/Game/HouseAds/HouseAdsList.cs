@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Tarnwick.Engine.Logging;
 
@@ -126,7 +127,7 @@ public static class HouseAdsList
         {
             if (char.IsControl(c) || char.IsSurrogate(c))
             {
-                builder.Append($"\\u{(int)c:x4}");
+                builder.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
             }
             else
             {

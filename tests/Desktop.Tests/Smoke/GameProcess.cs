@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Tarnwick.Desktop.Tests.Smoke;
 
@@ -83,7 +84,7 @@ internal sealed class GameProcess : IDisposable
     {
         WaitFor(() => Output.Contains("First frame drawn", StringComparison.Ordinal), limit, "the first frame");
         string? id = null;
-        WaitFor(() => (id = Tools.Run(_display, Tools.Xdotool, "search", "--onlyvisible", "--pid", _process.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()) is not null,
+        WaitFor(() => (id = Tools.Run(_display, Tools.Xdotool, "search", "--onlyvisible", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()) is not null,
             limit, "the window", tolerateFailures: true);
         var (x, y, width, height) = Geometry(_display, id!);
         return (id!, x, y, width, height);
@@ -95,7 +96,7 @@ internal sealed class GameProcess : IDisposable
         var geometry = Tools.Run(display, Tools.Xdotool, "getwindowgeometry", "--shell", id)
             .Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(line => line.Split('='))
-            .ToDictionary(parts => parts[0], parts => int.Parse(parts[1]));
+            .ToDictionary(parts => parts[0], parts => int.Parse(parts[1], CultureInfo.InvariantCulture));
         return (geometry["X"], geometry["Y"], geometry["WIDTH"], geometry["HEIGHT"]);
     }
 
@@ -149,7 +150,7 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Sends SIGTERM and returns the exit code once the game has shut down.</summary>
     public int Terminate(TimeSpan limit)
     {
-        Tools.Run(_display, "kill", "-TERM", _process.Id.ToString());
+        Tools.Run(_display, "kill", "-TERM", _process.Id.ToString(CultureInfo.InvariantCulture));
 
         if (!_process.WaitForExit(limit))
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Tarnwick.Desktop.Tests.Smoke;
 
@@ -87,7 +88,7 @@ internal sealed class VirtualDisplay : IDisposable
             if (!_server.HasExited)
             {
                 // SIGTERM lets the server remove its lock file and socket; SIGKILL only if it hangs.
-                using (var stop = Process.Start("kill", ["-TERM", _server.Id.ToString()]))
+                using (var stop = Process.Start("kill", ["-TERM", _server.Id.ToString(CultureInfo.InvariantCulture)]))
                 {
                     stop?.WaitForExit(2000);
                 }

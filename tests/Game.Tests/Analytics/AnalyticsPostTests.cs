@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.RegularExpressions;
 using HollinAnalytics;
+using System.Globalization;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Tests.Net;
 
@@ -62,7 +63,7 @@ public sealed partial class AnalyticsPostTests : IDisposable
         Assert.Equal("application/json", request.Headers["Content-Type"]);
         var body = PostedBodies()[0];
         var timestamp = TimestampOf(body);
-        Assert.InRange(long.Parse(timestamp), before - 1, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        Assert.InRange(long.Parse(timestamp, CultureInfo.InvariantCulture), before - 1, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
         Assert.Equal(Expected("Game Started", "{}", timestamp), body);
         Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", ClientKey());
     }

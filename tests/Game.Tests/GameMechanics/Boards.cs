@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tarnwick.GameTests.GameMechanics;
 
 /// <summary>Builds boards from a compact text: rows X = 0..3 separated by '/', cells Y = 0..3 as "level" or "level^chest".</summary>
@@ -24,7 +26,7 @@ internal static class Boards
     public static Cell ParseCell(string text)
     {
         var parts = text.Split('^');
-        return new Cell(byte.Parse(parts[0]), parts.Length > 1 ? byte.Parse(parts[1]) : (byte)0);
+        return new Cell(byte.Parse(parts[0], CultureInfo.InvariantCulture), parts.Length > 1 ? byte.Parse(parts[1], CultureInfo.InvariantCulture) : (byte)0);
     }
 
     public static Cell[,] Snapshot(Game2048 game) => game.GetContent(new Cell[Game2048.Size, Game2048.Size]);

@@ -88,6 +88,6 @@ public sealed class Game2048NewTileTests : IDisposable
 
         Assert.Equal(2, game.Count(tile => !tile.Item.HasPowerChest));
         Assert.True(game[third].HasPowerChest);
-        Assert.Single(log.Messages(LogLevel.Info), m => m.StartsWith("next chest after moves: "));
+        Assert.Single(log.Messages(LogLevel.Info), m => m.StartsWith("next chest after moves: ", StringComparison.Ordinal));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -14,7 +15,7 @@ internal static class ReferenceCipher
         var builder = new StringBuilder();
         foreach (var digestByte in MD5.HashData(Encoding.UTF8.GetBytes(key)))
         {
-            builder.Append(digestByte.ToString("X2"));
+            builder.Append(digestByte.ToString("X2", CultureInfo.InvariantCulture));
         }
 
         return builder.ToString();

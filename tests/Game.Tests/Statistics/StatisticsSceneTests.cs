@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Persistence;
@@ -118,7 +119,7 @@ public sealed class StatisticsSceneTests : IDisposable
         switch (parts[0])
         {
             case "moves":
-                var target = _world.ReadRecordsWhileOpen().Count + int.Parse(parts[1]);
+                var target = _world.ReadRecordsWhileOpen().Count + int.Parse(parts[1], CultureInfo.InvariantCulture);
                 for (var i = 0; _world.ReadRecordsWhileOpen().Count < target && i < 40; i++)
                 {
                     _world.Press(s_moves[i % s_moves.Length]);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Ui;
@@ -185,7 +186,7 @@ public sealed class ReplayPageTests : IDisposable
             var tile = pool.GetOperative(i);
             var cell = tile.Index.X * 4 + tile.Index.Y;
             Assert.Equal(0, levels[cell]);
-            levels[cell] = byte.Parse(tile.Badge!.Sprite!.Name["badge/".Length..]);
+            levels[cell] = byte.Parse(tile.Badge!.Sprite!.Name["badge/".Length..], CultureInfo.InvariantCulture);
         }
 
         return levels;

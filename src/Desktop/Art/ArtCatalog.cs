@@ -84,7 +84,7 @@ public static class ArtCatalog
     /// <summary>Every picture, painted in parallel.</summary>
     public static IReadOnlyDictionary<string, PaintedImage> PaintAll() => PaintMany(ArtNames.All());
 
-    private static IReadOnlyDictionary<string, PaintedImage> PaintMany(IReadOnlyList<string> names)
+    private static Dictionary<string, PaintedImage> PaintMany(IReadOnlyList<string> names)
     {
         var started = Stopwatch.GetTimestamp();
         var images = new ConcurrentDictionary<string, PaintedImage>();

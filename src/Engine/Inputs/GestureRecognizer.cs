@@ -152,7 +152,7 @@ internal sealed class GestureRecognizer(World world)
     }
 
     // Each subscriber is called on its own so that one failing handler does not hide the gesture from the others.
-    private void Raise(Action<Finger>? handlers, Finger finger)
+    private static void Raise(Action<Finger>? handlers, Finger finger)
     {
         if (handlers is null)
         {

@@ -52,7 +52,7 @@ public sealed class Text : Graphic
     /// <summary>The lines the text breaks into at a rect width of <paramref name="width"/> canvas units, at <see cref="ShownSize"/>.</summary>
     public IReadOnlyList<TextLine> LayOut(float width) => LayOut(width, ShownSize);
 
-    private IReadOnlyList<TextLine> LayOut(float width, float size)
+    private List<TextLine> LayOut(float width, float size)
     {
         var measurer = GameObject.World.Platform.TextMeasurer;
         var value = Value ?? "";

@@ -12,7 +12,7 @@ public static class SecurePlayerPrefs
     private const int PasswordLength = 20;
 
     private static readonly char[] s_pass = BuildBuiltInPassword();
-    private static readonly IEncryption s_encryption = new DESEncryption();
+    private static readonly DESEncryption s_encryption = new();
     private static string s_password = new(s_pass);
 
     /// <summary>The password the program builds for itself; used unless <see cref="Configure"/> sets another.</summary>

@@ -50,7 +50,7 @@ internal sealed partial class DisplayProbe : IDisposable
     {
         if (_connection != 0)
         {
-            XCloseDisplay(_connection);
+            _ = XCloseDisplay(_connection);
             _connection = 0;
         }
     }

@@ -89,7 +89,7 @@ public sealed class InputPowerWorkflow
 
     // Each wait consumes exactly one tap: the handler leaves the event at the first tap it sees, even when
     // its promise was rejected by a cancel in the meantime.
-    private IPromise<Index2> WaitForTileTap()
+    private Promise<Index2> WaitForTileTap()
     {
         var promise = new Promise<Index2>();
         _waitForTileTapPromise = promise;

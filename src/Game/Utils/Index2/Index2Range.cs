@@ -8,7 +8,7 @@ namespace OrrinVenture;
 /// </summary>
 public readonly struct Index2Range : IEnumerable<Index2>
 {
-    public static readonly Index2Range Empty = default;
+    public static readonly Index2Range Empty;
 
     public readonly Index2 Start;
     public readonly Index2 Direction;

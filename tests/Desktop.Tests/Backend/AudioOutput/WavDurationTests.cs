@@ -31,7 +31,7 @@ public sealed class WavDurationTests
     {
         var wav = SoundCatalog.Create("button");
 
-        Assert.Null(WavDuration.Of(wav[..keep]));
+        Assert.Null(WavDuration.Of(wav.AsSpan(..keep)));
         Assert.Null(WavDuration.Of("RIFF\0\0\0\0JUNKxxxxxxxx"u8));
     }
 }

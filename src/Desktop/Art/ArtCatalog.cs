@@ -71,7 +71,7 @@ public static class ArtCatalog
             return new ArtGeometry(TileBadge.Width, TileBadge.Height, TileBadge.Pivot, IsoGeometry.PixelsPerUnit);
         }
 
-        return EraPart(name, out _, out var part, out _) switch
+        return EraPart(name, out _, out _, out _) switch
         {
             "background" => new ArtGeometry(BackgroundPainter.Width, BackgroundPainter.Height, centred, BackgroundPainter.PixelsPerUnit),
             "foreground" => new ArtGeometry(ForegroundPainter.Width, ForegroundPainter.Height, centred, BackgroundPainter.PixelsPerUnit),

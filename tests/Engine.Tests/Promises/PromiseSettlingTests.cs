@@ -81,11 +81,25 @@ public class PromiseSettlingTests
 
         Assert.Throws<InvalidOperationException>(() =>
         {
-            if (resolveSecond) untyped.Resolve(); else untyped.Reject(new InvalidDataException("second"));
+            if (resolveSecond)
+            {
+                untyped.Resolve();
+            }
+            else
+            {
+                untyped.Reject(new InvalidDataException("second"));
+            }
         });
         Assert.Throws<InvalidOperationException>(() =>
         {
-            if (resolveSecond) typed.Resolve(2); else typed.Reject(new InvalidDataException("second"));
+            if (resolveSecond)
+            {
+                typed.Resolve(2);
+            }
+            else
+            {
+                typed.Reject(new InvalidDataException("second"));
+            }
         });
 
         if (resolveFirst)

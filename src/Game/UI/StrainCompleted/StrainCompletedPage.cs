@@ -44,7 +44,8 @@ public static class StrainCompletedPage
         layout.Spacing = 12f;
         layout.Padding = new Padding(0f, 0f, 0f, 40f);
         PageKit.Title(panel.Transform, palette, nameof(Texts.EraFinishedTitle), 0f, 880f).RectTransform.SizeDelta = new System.Numerics.Vector2(880f, 140f);
-        PageKit.Label(panel.Transform, "Text", nameof(Texts.EraFinishedDesc), 0f, 0f, 860f, 165f, PageKit.BodySize, palette.Text);
+        PageKit.Label(panel.Transform, "Text", nameof(Texts.EraFinishedDesc), 0f, 0f, 860f, 165f, PageKit.BodySize, palette.Text)
+            .GameObject.AddComponent<GrowWithText>().MaxHeight = 300f;
         presenter.FinalScore = PageKit.Words(panel.Transform, "FinalScore", 0f, 0f, 860f, 60f, PageKit.BodySize, palette.Text, bold: true);
         presenter.NextEra = PageKit.Words(panel.Transform, "NextEra", 0f, 0f, 860f, 60f, PageKit.BodySize, palette.Text);
         var next = PageKit.Button(panel.Transform, palette, "Continue", nameof(Texts.PlayNextEra), 0f, 0f, 800f, presenter.Continue);

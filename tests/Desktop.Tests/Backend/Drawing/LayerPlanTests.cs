@@ -231,6 +231,27 @@ public sealed class LayerPlanTests
         Assert.InRange(pieces.Sum(piece => piece.Area), Width * Height / 4, Width * Height / 3);
     }
 
+    [Theory]
+    [InlineData(Width + 30f, Height - 40f)]
+    [InlineData(-90f, Height - 40f)]
+    [InlineData(Width + 30f, Height + 30f)]
+    [InlineData(100f, -90f)]
+    public void AnItemLyingWhollyOutsideTheWindowIsPlannedLikeAnyOther(float x, float y)
+    {
+        // A sliding button parked beside a narrow window, say; each frame is planned, every item drawn once.
+        DrawList Panels()
+        {
+            var list = new DrawList { ClearColor = Color.Clear };
+            list.Gui.Add(DrawItem.ForRectangle(new RectF(20, Height - 60, 300, 60), new Color(0.2f, 0.2f, 0.3f, 0.9f)));
+            list.Gui.Add(DrawItem.ForRectangle(new RectF(x, y, 60, 60), new Color(0.2f, 0.2f, 0.3f, 0.9f)));
+            return list;
+        }
+
+        Draw(Panels());
+        Draw(Panels());
+        Draw(Panels());
+    }
+
     [Fact]
     public void AFrameWithMoreStillRunsThanLayersUsesEachLayerOnceAndDrawsTheRestLive()
     {

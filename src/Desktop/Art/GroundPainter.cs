@@ -4,14 +4,15 @@ using SkiaSharp;
 namespace Tarnwick.Desktop.Art;
 
 /// <summary>
-/// The island or plaza under the 4×4 board: an isometric slab 4.6 cells across, its top's centre at the
+/// The island or plaza under the 4×4 board: an isometric slab 4.4 cells across, its top's centre at the
 /// pivot (the board's centre); earthy for the stone age, cobbled medieval, paved and bricked industrial.
+/// The board fills nine tenths of a portrait window's width, so a slab this wide still ends inside it.
 /// </summary>
 internal static class GroundPainter
 {
     public const int Width = 1280;
     public const int Height = 900;
-    public const float HalfCells = 2.3f;
+    public const float HalfCells = 2.2f;
     private const float PivotFromTop = 360f;
     private const float Depth = 0.55f;
 

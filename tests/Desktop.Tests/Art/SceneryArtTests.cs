@@ -31,12 +31,64 @@ public sealed class SceneryArtTests(PaintedArtFixture art) : IClassFixture<Paint
         Assert.Equal(IsoGeometry.PixelsPerUnit, ground.PixelsPerUnit);
         Assert.Equal(255, ground.AlphaAt(pivotX, pivotY));
 
-        // 4.6 cells across: the top's left and right corners lie 4.6 × 128 px from the pivot.
-        Assert.Equal(255, ground.AlphaAt(pivotX - 580, pivotY));
-        Assert.Equal(255, ground.AlphaAt(pivotX + 580, pivotY));
-        Assert.True(ground.AlphaAt(pivotX - 600, pivotY) < 128);
+        // 4.4 cells across: the top's left and right corners lie 4.4 × 128 px from the pivot.
+        Assert.Equal(255, ground.AlphaAt(pivotX - 555, pivotY));
+        Assert.Equal(255, ground.AlphaAt(pivotX + 555, pivotY));
+        Assert.True(ground.AlphaAt(pivotX - 575, pivotY) < 128);
         Assert.Equal(0, ground.AlphaAt(0, 0));
         Assert.Equal(0, ground.AlphaAt(ground.Width - 1, 0));
+    }
+
+    /// <summary>The window sizes of the home page's layout test, each era's ground on each.</summary>
+    public static TheoryData<int, int, int> GroundsInWindows()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (width, height) in new[] { (540, 960), (480, 1400), (720, 1100), (800, 600), (1024, 768), (1300, 700), (1920, 1080), (2560, 1080), (3840, 2160) })
+        {
+            foreach (var era in new[] { 1, 2, 3 })
+            {
+                data.Add(width, height, era);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(GroundsInWindows))]
+    public void TheGroundEndsInsideTheWindowAtTheSizeTheCameraGivesTheBoard(int width, int height, int era)
+    {
+        var ground = art[ArtNames.Ground(era)];
+        var pivotX = ground.Pivot.X * ground.Width;
+        var (left, right) = (ground.Width, -1);
+        for (var y = 0; y < ground.Height; y++)
+        {
+            for (var x = 0; x < ground.Width; x++)
+            {
+                if (ground.AlphaAt(x, y) >= 128)
+                {
+                    (left, right) = (Math.Min(left, x), Math.Max(right, x + 1));
+                }
+            }
+        }
+
+        // The board is centred across the window; the camera fitting gives the window's pixels per world unit.
+        var windowPixelsPerUnit = WindowPixelsPerUnit(width, height);
+        var scale = windowPixelsPerUnit / ground.PixelsPerUnit;
+        var leftEdge = (width / 2f) - ((pivotX - left) * scale);
+        var rightEdge = (width / 2f) + ((right - pivotX) * scale);
+
+        Assert.True(leftEdge >= 0f && rightEdge <= width, $"The ground spans {leftEdge:0.0} to {rightEdge:0.0} px of a window {width} px wide.");
+    }
+
+    private static float WindowPixelsPerUnit(int width, int height)
+    {
+        var player = new Engine.Loop.Player();
+        Engine.Rendering.Screen.SetSize(width, height);
+        var camera = new Engine.Objects.GameObject("Camera").AddComponent<Engine.Rendering.Camera>();
+        camera.GameObject.AddComponent<CameraWidthResizer>();
+        player.Step(0f);
+        return height / (2f * camera.OrthographicSize);
     }
 
     [Theory]

@@ -44,9 +44,10 @@ public static class HomePage
 
         var layout = page.Root.AddComponent<ShapeLayout>();
 
-        // The top bar sits below the banner in both shapes; in landscape its boxes stand one above the other.
+        // The top bar sits below the banner in both shapes, at the window's top also on a tall narrow window;
+        // in landscape its boxes stand one above the other.
         var topBar = PageKit.Place(column, "TopBar", 0f, TopBarTop, 1000f, 200f);
-        topBar.GameObject.AddComponent<UnderAdGuiView>();
+        topBar.GameObject.AddComponent<UnderAdGuiView>().RisesToWindowTop = true;
         var score = ScoreBox(topBar.Transform, palette, "Score", nameof(Texts.Score), nameof(SessionContext.Score), -255f);
         var highscore = ScoreBox(topBar.Transform, palette, "Highscore", nameof(Texts.Highscore), nameof(SessionContext.Highscore), 255f);
         layout.Add(score, f => RectPlace.TopCentre(f.LeftX, 0f, 470f, LandscapeScoreHeight));

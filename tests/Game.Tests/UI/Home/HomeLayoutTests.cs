@@ -64,6 +64,43 @@ public sealed class HomeLayoutTests : IDisposable
         Assert.Empty(overlaps);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(480, 1400)]
+    [InlineData(720, 1100)]
+    [InlineData(800, 600)]
+    [InlineData(1300, 700)]
+    [InlineData(2560, 1080)]
+    public void The_slid_in_free_power_button_covers_no_part_of_the_home_page_and_the_top_bar_heads_the_window(int width, int height)
+    {
+        using var ads = new Tarnwick.GameTests.Ads.AdsWorld();
+        Screen.SetSize(width, height);
+        ads.Boot();
+        var freePower = GameObject.FindFirstObjectByType<FreeStuffButton>(includeInactive: true)!.GetComponent<global::RetractableButton>()!;
+        ads.StepUntil(() => freePower.x == freePower.max, seconds: 5f);
+        var page = ads.World.Switcher().PageSwapper!.Pages[PageNames.Home].GameObject;
+
+        var covered = new List<string>();
+        foreach (var button in freePower.GameObject.GetComponentsInChildren<Graphic>().Where(graphic => graphic.Color.A > 0f))
+        {
+            var area = button.GetComponent<RectTransform>()!.GetScreenRect();
+            foreach (var graphic in page.GetComponentsInChildren<Graphic>().Where(graphic => graphic.Color.A > 0f))
+            {
+                if (Overlap(area, graphic.GetComponent<RectTransform>()!.GetScreenRect()))
+                {
+                    covered.Add($"{button.Transform.Parent?.Name}/{button.Name} covers {graphic.Transform.Parent?.Name}/{graphic.Name}");
+                }
+            }
+        }
+
+        Assert.Empty(covered);
+
+        // Right below the banner, not where a centred column would begin on a tall window.
+        var banner = global::Ads.CalculateBannerHeight();
+        var belowTop = height - Screens.FindShown<RectTransform>("Score").GetScreenRect().YMax;
+        Assert.InRange(belowTop, banner - 1f, banner + (0.03f * height));
+    }
+
     [Fact]
     public void Turning_the_window_lays_the_page_out_for_the_new_shape_and_back()
     {

@@ -291,11 +291,18 @@ internal sealed class DrawListPainter : IDisposable
         }
 
         var source = item.Source;
+        var destination = item.Destination;
+        // Only the part of the picture that shows.
+        if (_textures.TryGetCoverage(item.Texture, out var coverage))
+        {
+            SpriteTrim.TryTrim(item, coverage, out source, out destination);
+        }
+
         SetPremultipliedBlend(true);
         DrawTexturePro(
             texture,
             new Raylib_cs.Rectangle(source.X, source.Y, source.Width, source.Height),
-            space.ToWindow(item.Destination),
+            space.ToWindow(destination),
             Vector2.Zero,
             0f,
             ColorConversion.ToPremultipliedRaylib(item.Color));

@@ -47,9 +47,16 @@ internal sealed class CellGrid
         var endColumn = Math.Min(_columns, (int)MathF.Ceiling((rect.XMax - bounds.X) / Cell));
         var firstRow = Math.Max(0, (int)MathF.Floor((rect.Y - bounds.Y) / Cell));
         var endRow = Math.Min(_rows, (int)MathF.Ceiling((rect.YMax - bounds.Y) / Cell));
+
+        // A rectangle wholly beside the box marks nothing.
+        if (endColumn <= firstColumn)
+        {
+            return;
+        }
+
         for (var row = firstRow; row < endRow; row++)
         {
-            _cells.AsSpan((row * _columns) + firstColumn, Math.Max(0, endColumn - firstColumn)).Fill(true);
+            _cells.AsSpan((row * _columns) + firstColumn, endColumn - firstColumn).Fill(true);
         }
     }
 

@@ -23,7 +23,6 @@ internal sealed class MiddleAgesBuildings : IBuildingSet
     private static readonly SKColor s_leaves = Tint.Hex(0x5FA03A);
     private static readonly SKColor s_banner = Tint.Hex(0x3D6FC0);
     private static readonly SKColor s_gold = Tint.Hex(0xE9B93C);
-    private static readonly SKColor s_water = Tint.Hex(0x3E7CB8);
 
     public int LevelCount => 11;
 

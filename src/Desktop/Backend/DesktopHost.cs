@@ -33,13 +33,12 @@ internal sealed class DesktopHost : IDisposable
     private readonly TextureStore _textures;
     private readonly ArtLoader _art;
     private readonly RaylibAudioBackend? _audio;
-    private readonly StatusBanner _banner;
     private readonly DrawListPainter _drawList;
     private readonly FrameLoop _frames;
     private readonly IFrameProbe _probe;
     private readonly FramePacer _pacer = new();
 
-    public DesktopHost(HostServices services, GameWindow window, FontLibrary fonts, TextureStore textures, ArtLoader art, RaylibAudioBackend? audio, StatusBanner banner, DrawListPainter drawList, FrameLoop frames, IFrameProbe probe)
+    public DesktopHost(HostServices services, GameWindow window, FontLibrary fonts, TextureStore textures, ArtLoader art, RaylibAudioBackend? audio, DrawListPainter drawList, FrameLoop frames, IFrameProbe probe)
     {
         _services = services;
         _window = window;
@@ -47,7 +46,6 @@ internal sealed class DesktopHost : IDisposable
         _textures = textures;
         _art = art;
         _audio = audio;
-        _banner = banner;
         _drawList = drawList;
         _frames = frames;
         _probe = probe;

@@ -123,7 +123,7 @@ internal static class DesktopStartup
             : NoFrameProbe.Instance;
         var textMap = services.Settings.TextMap.Length > 0 ? new TextMap(services.Settings.TextMap) : null;
         var frames = new FrameLoop(window, new InputPump(keyboard, keyboard, keyboard), player, painter, new FrameAudio(sounds, audio), probe, textMap);
-        return new DesktopHost(services, window, fonts, textures, art, audio, banner, drawList, frames, probe);
+        return new DesktopHost(services, window, fonts, textures, art, audio, drawList, frames, probe);
     }
 
     // The engine's host services: text is measured with the real fonts, sound goes to the device (or

@@ -38,8 +38,7 @@ internal sealed class GameplayWorld : IDisposable
         DataFolderPath = Path.Combine(Path.GetTempPath(), "tarnwick-gameplay-" + Guid.NewGuid().ToString("N"));
         DataFolder.Use(DataFolderPath);
         Texts.Configure("en");
-        KivoWarmup.ResetForTests(boardMovement: warmup, levelCompleted: firstLaunch);
-        SpecialFirstScreens.ResetForTests();
+        KivoWarmup.SetPendingForTests(boardMovement: warmup, levelCompleted: firstLaunch);
         ConsentData.ResetShared();
         if (!firstLaunch)
         {
@@ -194,7 +193,6 @@ internal sealed class GameplayWorld : IDisposable
         MonetizationStatics.Reset();
         Game2048.ResetRandomForTests();
         GameBalance2.ResetForTests();
-        KivoWarmup.ResetForTests();
         Texts.Configure(null);
         PlayerNotice.Clear();
         Tarnwick.UI.TextFromI18nProvider.ClearCache();

@@ -10,7 +10,6 @@ internal static class MonetizationStatics
     {
         AdsSettings.ResetForTests();
         AdsSdk.Clock = TimeProvider.System;
-        AdWaitingSplashScreen.ResetForTests();
         RatingSettings.ResetForTests();
         RealTime.Clock = TimeProvider.System;
         ConsentData.ResetShared();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using HollinAnalytics;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Promises;
 using Tarnwick.Engine.Scenes;
@@ -14,7 +15,7 @@ using Tarnwick.Utils;
 namespace Tarnwick;
 
 /// <summary>
-/// The application root, alive for the whole process: it owns the persistent routine runner, hands the
+/// The application root, one per world and alive for the whole run: it owns the persistent routine runner, hands the
 /// GUI the first screen once, follows the session of the gameplay scene and moves the player between
 /// strains (eras).
 /// </summary>
@@ -23,8 +24,10 @@ public sealed class Game
     public const int TweensCapacity = 392;
     public const int SequencesCapacity = 116;
 
-    private static Game? s_instance;
-    private static Exception? s_bslException;
+    private static readonly WorldLocal<Game> s_instance = new();
+
+    // What failed in the start-up hook before the first scene, logged once the scene is there.
+    private static readonly WorldLocal<Exception> s_bslException = new();
 
     private SpecialFirstScreens.FirstScreenKind _requiredFirstScreen;
 
@@ -40,10 +43,10 @@ public sealed class Game
 
     /// <summary>The application root; created by the start-up hook before the first scene loads.</summary>
     public static Game Instance =>
-        s_instance ?? throw new InvalidOperationException("The application root does not exist before the start-up hooks have run.");
+        s_instance.Value ?? throw new InvalidOperationException("The application root does not exist before the start-up hooks have run.");
 
     /// <summary>The current session, or none before the first gameplay scene.</summary>
-    public static Session? Director => s_instance?.Session;
+    public static Session? Director => s_instance.Value?.Session;
 
     public Coroutiner Coroutiner { get; }
 
@@ -53,10 +56,10 @@ public sealed class Game
     /// <summary>True while a later strain exists.</summary>
     public bool CanIncrementStrain => StrainProgress.CurrentStrain.FromOne < StrainProgress.StrainCount;
 
-    internal static Game? InstanceOrNull => s_instance;
+    internal static Game? InstanceOrNull => s_instance.Value;
 
     /// <summary>
-    /// Raised once for every game that ends in this process, whichever session played it: its era completed, or
+    /// Raised once for every game that ends in this run, whichever session played it: its era completed, or
     /// it was discarded for a new game. Carries the game's score, era, recorded moves, end time and reason.
     /// </summary>
     public event Action<GameEndedEventArgs>? GameEnded;
@@ -66,14 +69,14 @@ public sealed class Game
     [StartupHook(StartupPoint.BeforeFirstScene)]
     public static void OnRuntime()
     {
-        s_bslException = null;
+        s_bslException.Value = null;
         try
         {
             var game = new Game
             {
                 _requiredFirstScreen = SpecialFirstScreens.DecideRequiredFirstScreenKind(),
             };
-            s_instance = game;
+            s_instance.Value = game;
             Kivo.Init();
             Kivo.SetTweensCapacity(TweensCapacity, SequencesCapacity);
             Promise.UnhandledException -= HandleUnhandledPromiseException;
@@ -81,7 +84,7 @@ public sealed class Game
         }
         catch (Exception exception)
         {
-            s_bslException = exception;
+            s_bslException.Value = exception;
             throw;
         }
     }
@@ -89,9 +92,9 @@ public sealed class Game
     [StartupHook(StartupPoint.AfterFirstScene)]
     public static void OnFirstSceneLoaded()
     {
-        if (s_bslException is not null)
+        if (s_bslException.Value is { } exception)
         {
-            Log.Exception(s_bslException);
+            Log.Exception(exception);
         }
     }
 

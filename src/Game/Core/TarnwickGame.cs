@@ -13,9 +13,8 @@ public static class TarnwickGame
     /// <summary>The scene the game opens with: the consent screen, which goes on to the game once consent is settled.</summary>
     public const string FirstScene = GameScenes.ConsentSettingsScene;
 
-    private static bool s_booted;
-
     // Kept by the world the game was booted in.
+    private static readonly WorldLocal<bool> s_booted = new();
     private static readonly WorldLocal<GameOptions> s_options = new();
     private static readonly WorldLocal<IGameHost> s_host = new();
 
@@ -38,7 +37,7 @@ public static class TarnwickGame
     /// <see cref="Boot(Player)"/> has read them; hosts ask for it to prepare that strain's pictures first. Changes are announced by
     /// <see cref="StrainProgress.CurrentStrainChanged"/>.
     /// </summary>
-    public static int StrainInPlay => s_booted ? StrainProgress.CurrentStrain.FromOne : SavedGameStrain.StrainInPlayBeforeBoot();
+    public static int StrainInPlay => s_booted.Value ? StrainProgress.CurrentStrain.FromOne : SavedGameStrain.StrainInPlayBeforeBoot();
 
     /// <summary>
     /// Settles the first screens for a run that no one answers (a profile run in a throwaway folder): the
@@ -87,7 +86,7 @@ public static class TarnwickGame
     {
         ArgumentNullException.ThrowIfNull(player);
         GameScenes.RegisterAll();
-        s_booted = true;
+        s_booted.Value = true;
         player.Start(FirstScene, typeof(Game).Assembly);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 
 namespace Tarnwick.UI;
@@ -14,7 +15,7 @@ public static class SpecialFirstScreens
     private const long UtcKindBit = 1L << 62;
     private const long TicksMask = UtcKindBit - 1;
 
-    private static bool s_didHandleDailyPower;
+    private static readonly WorldLocal<Decisions> s_decisions = new(() => new Decisions());
 
     public enum FirstScreenKind
     {
@@ -24,12 +25,20 @@ public static class SpecialFirstScreens
     }
 
     /// <summary>The clock the daily power is measured against; tests replace it.</summary>
-    internal static TimeProvider Clock { get; set; } = TimeProvider.System;
+    internal static TimeProvider Clock
+    {
+        get => s_decisions.Value!.Clock;
+        set => s_decisions.Value!.Clock = value;
+    }
 
     public static bool IsFirstScreenNormal => PlayerPrefs.GetInt(RequiredFirstScreenKey) == (int)FirstScreenKind.Normal;
 
     /// <summary>The first screen of this launch, as decided at start-up; none before the decision.</summary>
-    public static FirstScreenKind? FirstScreenOfThisLaunch { get; private set; }
+    public static FirstScreenKind? FirstScreenOfThisLaunch
+    {
+        get => s_decisions.Value!.FirstScreenOfThisLaunch;
+        private set => s_decisions.Value!.FirstScreenOfThisLaunch = value;
+    }
 
     public static FirstScreenKind DecideRequiredFirstScreenKind()
     {
@@ -50,15 +59,16 @@ public static class SpecialFirstScreens
         PlayerPrefs.Save();
     }
 
-    /// <summary>True at most once per process: when the last daily power was collected a day or more ago.</summary>
+    /// <summary>True at most once per run: when the last daily power was collected a day or more ago.</summary>
     public static bool DecideIfDailyPowerRequired()
     {
-        if (s_didHandleDailyPower)
+        var decisions = s_decisions.Value!;
+        if (decisions.DidHandleDailyPower)
         {
             return false;
         }
 
-        s_didHandleDailyPower = true;
+        decisions.DidHandleDailyPower = true;
         var now = Clock.GetUtcNow().UtcDateTime;
         if (!PlayerPrefs.HasKey(LastPCKey))
         {
@@ -105,11 +115,13 @@ public static class SpecialFirstScreens
         return true;
     }
 
-    internal static void ResetForTests()
-    {
-        s_didHandleDailyPower = false;
-        FirstScreenOfThisLaunch = null;
-    }
-
     private static void StoreTime(DateTime utc) => PlayerPrefs.SetString(LastPCKey, FormatTime(utc));
+
+    // What one run has decided: its first screen and whether the daily power was looked at.
+    private sealed class Decisions
+    {
+        public TimeProvider Clock = TimeProvider.System;
+        public FirstScreenKind? FirstScreenOfThisLaunch;
+        public bool DidHandleDailyPower;
+    }
 }

@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Persistence;
@@ -37,7 +38,7 @@ internal static class SavedGameStrain
     {
         var stored = StrainProgress.StoredCurrentStrain();
         var reading = Read(DataFolder.Current);
-        s_readBeforeBoot = reading;
+        s_readBeforeBoot.Value = reading;
         if (!reading.Found)
         {
             return stored;
@@ -48,7 +49,7 @@ internal static class SavedGameStrain
     }
 
     // What the host's question before the boot read, so the start-up reads the history only once.
-    private static SavedTileReading? s_readBeforeBoot;
+    private static readonly WorldLocal<SavedTileReading?> s_readBeforeBoot = new();
 
     private static SavedTileReading Read(string folder)
     {
@@ -72,8 +73,8 @@ internal static class SavedGameStrain
     {
         var current = StrainProgress.CurrentStrain;
         var folder = DataFolder.Current;
-        var reading = s_readBeforeBoot is { } earlier && earlier.Folder == folder ? earlier : Read(folder);
-        s_readBeforeBoot = null;
+        var reading = s_readBeforeBoot.Value is { } earlier && earlier.Folder == folder ? earlier : Read(folder);
+        s_readBeforeBoot.Value = null;
         if (!reading.Found)
         {
             if (reading.Problem is not null)

@@ -5,7 +5,7 @@ using static Tarnwick.UI.SpecialFirstScreens;
 
 namespace Tarnwick.GameTests.FirstScreens;
 
-public sealed class SpecialFirstScreensTests : IDisposable
+public sealed class SpecialFirstScreensTests
 {
     private static readonly DateTimeOffset s_now = new(2025, 1, 2, 12, 0, 0, TimeSpan.Zero);
     private readonly InMemoryPreferencesStore _prefs = new();
@@ -13,11 +13,8 @@ public sealed class SpecialFirstScreensTests : IDisposable
     public SpecialFirstScreensTests()
     {
         _ = new Player(new Platform { Preferences = _prefs });
-        ResetForTests();
         Clock = new FixedClock(s_now);
     }
-
-    public void Dispose() => Clock = TimeProvider.System;
 
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider
     {
@@ -60,7 +57,7 @@ public sealed class SpecialFirstScreensTests : IDisposable
         Assert.False(DecideIfDailyPowerRequired());
         Assert.Equal(FormatTime(s_now.UtcDateTime.AddDays(-1)), _prefs.GetString(LastPCKey));
 
-        ResetForTests();
+        _ = new Player(new Platform { Preferences = _prefs });
         Clock = new FixedClock(s_now.AddMinutes(1));
         Assert.True(DecideIfDailyPowerRequired());
     }

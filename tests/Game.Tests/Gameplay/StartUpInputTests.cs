@@ -29,7 +29,7 @@ public sealed class StartUpInputTests
         for (var frame = 0; frame < StartUpFrames; frame++)
         {
             using var world = new GameplayWorld(warmup: true);
-            KivoWarmup.ResetForTests(boardMovement: true, levelCompleted: true);
+            KivoWarmup.SetPendingForTests(boardMovement: true, levelCompleted: true);
             for (var score = 1u; score <= SavedRecords; score++)
             {
                 world.SaveGame(SavedBoard, score);

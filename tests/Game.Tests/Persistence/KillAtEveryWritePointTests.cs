@@ -23,15 +23,9 @@ public sealed class KillAtEveryWritePointTests : IDisposable
 
     private readonly string _prefsFolder = Path.Combine(Path.GetTempPath(), "tarnwick-kill-prefs-" + Guid.NewGuid().ToString("N"));
 
-    public KillAtEveryWritePointTests()
-    {
-        SpecialFirstScreens.Clock = new FixedClock(s_now);
-    }
-
     public void Dispose()
     {
         GameHistoryFile.Opened = null;
-        SpecialFirstScreens.Clock = TimeProvider.System;
         if (Directory.Exists(_prefsFolder))
         {
             Directory.Delete(_prefsFolder, recursive: true);
@@ -60,6 +54,7 @@ public sealed class KillAtEveryWritePointTests : IDisposable
     {
         var actions = new List<Action>();
         using var world = new GameplayWorld();
+        SpecialFirstScreens.Clock = new FixedClock(s_now);
         GameHistoryRepository? open = null;
         GameHistoryFile.Opened = history => open = history;
         byte[] ReadHistory()
@@ -119,6 +114,7 @@ public sealed class KillAtEveryWritePointTests : IDisposable
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, JsonFilePreferencesStore.DefaultFileName), kill.Preferences);
         using var world = new GameplayWorld();
+        SpecialFirstScreens.Clock = new FixedClock(s_now);
         Directory.CreateDirectory(world.DataFolderPath);
         File.WriteAllBytes(world.HistoryPath, kill.History);
         PlayerPrefs.Use(new JsonFilePreferencesStore(folder));

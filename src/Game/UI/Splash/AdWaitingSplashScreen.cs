@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Tarnwick.Engine.App;
 using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Logging;
@@ -8,7 +9,7 @@ using Tarnwick.Engine.Objects;
 namespace Tarnwick.UI;
 
 /// <summary>
-/// The splash that covers the screen for the first seconds after start, once per process: a little over
+/// The splash that covers the screen for the first seconds after start, once per run: a little over
 /// <see cref="Timeout"/> seconds on a normal start, about half a second when the tutorial or the
 /// privacy-policy screen opens first, counted only while the window is in front. While it is up it holds
 /// the keyboard; a click or any key closes it half a second later.
@@ -29,7 +30,8 @@ public sealed class AdWaitingSplashScreen : Behaviour
         set => s_awss.Value = value;
     }
 
-    private static bool s_isNotFirstTime;
+    // Set once the world's first splash has come up: the splash shows once per run.
+    private static readonly WorldLocal<StrongBox<bool>> s_isNotFirstTime = new(() => new StrongBox<bool>());
 
     private float _elapsed;
 
@@ -44,13 +46,10 @@ public sealed class AdWaitingSplashScreen : Behaviour
     /// <summary>Brings the splash to its last half second.</summary>
     public void CloseSplashScreen() => _elapsed = MathF.Max(_elapsed, ClosingElapsed);
 
-    /// <summary>Lets the next splash show again, as at process start.</summary>
-    internal static void ResetForTests() => s_isNotFirstTime = false;
-
     protected override void Awake()
     {
         Log.Info("AD_WATING_SPLASH_SCREEN 1 timescale: " + Format(Time.TimeScale));
-        if (s_isNotFirstTime)
+        if (s_isNotFirstTime.Value!.Value)
         {
             Log.Info("AD_WATING_SPLASH_SCREEN 2");
             GameObject.Destroy(GameObject);
@@ -58,7 +57,7 @@ public sealed class AdWaitingSplashScreen : Behaviour
         }
 
         Log.Info("AD_WATING_SPLASH_SCREEN 3");
-        s_isNotFirstTime = true;
+        s_isNotFirstTime.Value!.Value = true;
         awss = this;
         if (!IsNormalStart)
         {

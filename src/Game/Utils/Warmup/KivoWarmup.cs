@@ -1,16 +1,17 @@
+using Tarnwick.Engine.Loop;
+
 namespace Tarnwick.Utils;
 
-/// <summary>Read-once flags that make the two animation warm-ups happen once per application run.</summary>
+/// <summary>Read-once flags that make the two animation warm-ups happen once per world (one run of the game).</summary>
 public static class KivoWarmup
 {
     public const float WarmupSeconds = 0.5f;
 
-    private static bool s_boardMovementNeedsWarmup = true;
-    private static bool s_levelCompletedNeedsWarmup = true;
+    private static readonly WorldLocal<Pending> s_pending = new(() => new Pending());
 
-    public static bool PullDoesBoardMovementNeedWarmup() => PullFlag(ref s_boardMovementNeedsWarmup);
+    public static bool PullDoesBoardMovementNeedWarmup() => PullFlag(ref s_pending.Value!.BoardMovement);
 
-    public static bool PullDoesLevelCompletedNeedWarmup() => PullFlag(ref s_levelCompletedNeedsWarmup);
+    public static bool PullDoesLevelCompletedNeedWarmup() => PullFlag(ref s_pending.Value!.LevelCompleted);
 
     public static bool PullFlag(ref bool flag)
     {
@@ -19,9 +20,17 @@ public static class KivoWarmup
         return value;
     }
 
-    internal static void ResetForTests(bool boardMovement = true, bool levelCompleted = true)
+    /// <summary>Chooses which warm-ups this world still plays.</summary>
+    internal static void SetPendingForTests(bool boardMovement, bool levelCompleted)
     {
-        s_boardMovementNeedsWarmup = boardMovement;
-        s_levelCompletedNeedsWarmup = levelCompleted;
+        var pending = s_pending.Value!;
+        pending.BoardMovement = boardMovement;
+        pending.LevelCompleted = levelCompleted;
+    }
+
+    private sealed class Pending
+    {
+        public bool BoardMovement = true;
+        public bool LevelCompleted = true;
     }
 }

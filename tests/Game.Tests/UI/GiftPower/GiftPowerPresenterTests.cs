@@ -22,12 +22,9 @@ public sealed class GiftPowerPresenterTests : IDisposable
     private readonly ManualClock _clock = new(s_start);
     private GameplayWorld? _world;
 
-    public GiftPowerPresenterTests() => SpecialFirstScreens.Clock = _clock;
-
     public void Dispose()
     {
         _world?.Dispose();
-        SpecialFirstScreens.Clock = TimeProvider.System;
         if (Directory.Exists(_prefsFolder))
         {
             Directory.Delete(_prefsFolder, recursive: true);
@@ -157,21 +154,19 @@ public sealed class GiftPowerPresenterTests : IDisposable
     public void The_plain_daily_presenter_asks_for_itself_and_keeps_its_dialog_as_the_scene_left_it()
     {
         LaunchWithNothingDue();
-        var holder = new GameObject("Daily");
-        holder.SetActive(false);
-        var dialog = new GameObject("Dialog");
-        dialog.Transform.SetParent(holder.Transform, worldPositionStays: false);
-        var daily = holder.AddComponent<DailyPowerPresenter>();
-        daily.DialogGameObject = dialog;
-        holder.SetActive(true);
+        var (daily, dialog) = AddPlainDailyPresenter();
         World.Step();
         Assert.True(dialog.ActiveSelf);
 
         // The home page's presenter already took this run's decision.
         daily.ShowIfNeeded();
         Assert.False(daily.IsShown);
-        SpecialFirstScreens.ResetForTests();
+
+        // A run whose decision is still to be taken.
+        World.Dispose();
+        _world = NewWorld();
         PlayerPrefs.SetString(SpecialFirstScreens.LastPCKey, SpecialFirstScreens.FormatTime(s_start.UtcDateTime.AddDays(-2)));
+        (daily, _) = AddPlainDailyPresenter();
         daily.ShowIfNeeded();
         Assert.True(daily.IsShown);
         Assert.True(daily.Cancel());
@@ -183,16 +178,36 @@ public sealed class GiftPowerPresenterTests : IDisposable
     private static int TotalPowers() =>
         PowerCounts.DestroyCount + PowerCounts.UpgradeCount + PowerCounts.UndoCount + PowerCounts.SwapCount;
 
+    private static (DailyPowerPresenter Daily, GameObject Dialog) AddPlainDailyPresenter()
+    {
+        var holder = new GameObject("Daily");
+        holder.SetActive(false);
+        var dialog = new GameObject("Dialog");
+        dialog.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        var daily = holder.AddComponent<DailyPowerPresenter>();
+        daily.DialogGameObject = dialog;
+        holder.SetActive(true);
+        return (daily, dialog);
+    }
+
+    // A new game world on the test's clock.
+    private GameplayWorld NewWorld()
+    {
+        var world = new GameplayWorld();
+        SpecialFirstScreens.Clock = _clock;
+        return world;
+    }
+
     private void LaunchWithNothingDue()
     {
-        _world = new GameplayWorld();
+        _world = NewWorld();
         _world.SaveGame(Board);
         _world.Boot(4);
     }
 
     private void LaunchWithDailyPowerDue()
     {
-        _world = new GameplayWorld();
+        _world = NewWorld();
         _world.Prefs.SetString(SpecialFirstScreens.LastPCKey, SpecialFirstScreens.FormatTime(s_start.UtcDateTime.AddDays(-1)));
         _world.SaveGame(Board);
         _world.Boot(4);
@@ -212,7 +227,7 @@ public sealed class GiftPowerPresenterTests : IDisposable
             _world.Dispose();
         }
 
-        _world = new GameplayWorld();
+        _world = NewWorld();
         var prefs = new JsonFilePreferencesStore(_prefsFolder);
         PlayerPrefs.Use(prefs);
         GameplayWorld.AnswerConsentAndTutorial(prefs);

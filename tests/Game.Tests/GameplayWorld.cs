@@ -193,9 +193,7 @@ internal sealed class GameplayWorld : IDisposable
         MonetizationStatics.Reset();
         Game2048.ResetRandomForTests();
         GameBalance2.ResetForTests();
-        Texts.Configure(null);
         PlayerNotice.Clear();
-        Tarnwick.UI.TextFromI18nProvider.ClearCache();
         ConsentData.ResetShared();
         Log.Dispose();
         if (File.Exists(HistoryPath))

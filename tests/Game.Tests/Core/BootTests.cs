@@ -41,7 +41,6 @@ public sealed class BootTests
         finally
         {
             TarnwickGame.Apply(GameOptions.Unconfigured);
-            Texts.Configure("en");
         }
     }
 

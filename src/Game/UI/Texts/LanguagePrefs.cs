@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Startup;
 
@@ -11,8 +12,14 @@ public static class LanguagePrefs
 {
     public const string LanguageKey = "Language";
 
+    private static readonly WorldLocal<bool> s_isForcedByHost = new();
+
     /// <summary>Set by the host when a language was forced for this run (a command-line option, say).</summary>
-    public static bool IsForcedByHost { get; set; }
+    public static bool IsForcedByHost
+    {
+        get => s_isForcedByHost.Value;
+        set => s_isForcedByHost.Value = value;
+    }
 
     [StartupHook(StartupPoint.BeforeFirstScene)]
     public static void ApplyStored()

@@ -1,19 +1,25 @@
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 
 namespace Tarnwick.UI;
 
 /// <summary>
 /// Supplies GUI texts from the text table by the name of their property on <see cref="Texts"/> (such as
-/// "SettingsTitle"). Every lookup goes through one cache shared by all providers and setters; a name
+/// "SettingsTitle"). Every lookup goes through one cache per world shared by all its providers and setters; a name
 /// without a text is cached as none too. Switching the language empties the cache and tells every setter.
 /// </summary>
 public sealed class TextFromI18nProvider
 {
-    private static readonly Dictionary<string, string?> s_cachedTexts = new(128, StringComparer.Ordinal);
+    private static readonly WorldLocal<Dictionary<string, string?>> s_cachedTexts = new(() => new(128, StringComparer.Ordinal));
+    private static readonly WorldLocal<Action> s_languageChanged = new();
     private string? _name;
 
     /// <summary>Raised after the language changed and the cache was emptied.</summary>
-    public static event Action? LanguageChanged;
+    public static event Action? LanguageChanged
+    {
+        add => s_languageChanged.Value += value;
+        remove => s_languageChanged.Value -= value;
+    }
 
     /// <summary>Raised when <see cref="Name"/> changes, and so the <see cref="Value"/>.</summary>
     public event Action? ValueChanged;
@@ -37,7 +43,7 @@ public sealed class TextFromI18nProvider
     public string? Value => GetI18nText(_name);
 
     /// <summary>The number of names looked up so far.</summary>
-    internal static int CachedCount => s_cachedTexts.Count;
+    internal static int CachedCount => s_cachedTexts.Value!.Count;
 
     /// <summary>The text of the property named <paramref name="name"/> in the current language; none for a blank or unknown name.</summary>
     public static string? GetI18nText(string? name)
@@ -47,13 +53,14 @@ public sealed class TextFromI18nProvider
             return null;
         }
 
-        if (s_cachedTexts.TryGetValue(name, out var cached))
+        var cache = s_cachedTexts.Value!;
+        if (cache.TryGetValue(name, out var cached))
         {
             return cached;
         }
 
         var text = Texts.GetByPropertyName(name);
-        s_cachedTexts[name] = text;
+        cache[name] = text;
         return text;
     }
 
@@ -62,10 +69,10 @@ public sealed class TextFromI18nProvider
     {
         Texts.Configure(language);
         ClearCache();
-        LanguageChanged?.Invoke();
+        s_languageChanged.Value?.Invoke();
     }
 
-    internal static void ClearCache() => s_cachedTexts.Clear();
+    internal static void ClearCache() => s_cachedTexts.Value!.Clear();
 
     /// <summary>Gets or adds a <see cref="TextFromI18nSetter"/> on <paramref name="gameObject"/> showing this provider's text.</summary>
     public TextFromI18nSetter AddTextFromI18nSetter(GameObject gameObject)

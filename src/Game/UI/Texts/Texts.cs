@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Loop;
 using System.Globalization;
 using System.Text.Json;
 using Tarnwick.Engine.Logging;
@@ -202,9 +203,9 @@ public static class Texts
         s_entries.ToDictionary(entry => entry.Property, entry => entry.Key, StringComparer.Ordinal);
 
     private static readonly Lock s_gate = new();
-    private static LANGS? s_forcedLanguage;
-    private static LANGS s_lang;
-    private static Dictionary<string, string>? s_texts;
+
+    // Each world has its own language and loaded table.
+    private static readonly WorldLocal<Table> s_table = new(() => new Table());
 
     /// <summary>The language the texts are shown in.</summary>
     public static LANGS lang
@@ -212,7 +213,7 @@ public static class Texts
         get
         {
             EnsureInitialized();
-            return s_lang;
+            return s_table.Value!.Language;
         }
     }
 
@@ -229,10 +230,11 @@ public static class Texts
     public static void Configure(string? forcedLanguage)
     {
         var language = ParseLanguageSetting(forcedLanguage);
+        var state = s_table.Value!;
         lock (s_gate)
         {
-            s_forcedLanguage = language;
-            s_texts = null;
+            state.Forced = language;
+            state.Texts = null;
         }
     }
 
@@ -443,9 +445,10 @@ public static class Texts
     /// <summary>Loads the tables again for <paramref name="culture"/>, keeping the configured setting.</summary>
     internal static void Reinitialize(CultureInfo culture, Func<string, string?>? loadTable = null)
     {
+        var state = s_table.Value!;
         lock (s_gate)
         {
-            Initialize(culture, loadTable ?? TextResources.Load);
+            Initialize(state, culture, loadTable ?? TextResources.Load);
         }
     }
 
@@ -508,7 +511,8 @@ public static class Texts
 
     private static Dictionary<string, string> EnsureInitialized()
     {
-        var table = s_texts;
+        var state = s_table.Value!;
+        var table = state.Texts;
         if (table is not null)
         {
             return table;
@@ -516,18 +520,18 @@ public static class Texts
 
         lock (s_gate)
         {
-            if (s_texts is null)
+            if (state.Texts is null)
             {
-                Initialize(CultureInfo.CurrentUICulture, TextResources.Load);
+                Initialize(state, CultureInfo.CurrentUICulture, TextResources.Load);
             }
 
-            return s_texts!;
+            return state.Texts!;
         }
     }
 
-    private static void Initialize(CultureInfo culture, Func<string, string?> loadTable)
+    private static void Initialize(Table state, CultureInfo culture, Func<string, string?> loadTable)
     {
-        var language = s_forcedLanguage ?? (DetectLang(culture) == German ? LANGS.DE : LANGS.EN);
+        var language = state.Forced ?? (DetectLang(culture) == German ? LANGS.DE : LANGS.EN);
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         ReadTexts(table, loadTable(EnglishTable), EnglishTable);
         if (language == LANGS.DE)
@@ -535,8 +539,8 @@ public static class Texts
             ReadTexts(table, loadTable(GermanTable), GermanTable);
         }
 
-        s_lang = language;
-        s_texts = table;
+        state.Language = language;
+        state.Texts = table;
         Log.Info("Texts are shown in " + (language == LANGS.DE ? German : "English") + ".");
     }
 
@@ -554,5 +558,13 @@ public static class Texts
                 Log.Warning("Unknown language setting \"" + setting + "\"; the language of the system is used.");
                 return null;
         }
+    }
+
+    // A world's language setting, the language chosen from it and the table loaded for it.
+    private sealed class Table
+    {
+        public LANGS? Forced;
+        public LANGS Language;
+        public Dictionary<string, string>? Texts;
     }
 }

@@ -1,13 +1,12 @@
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Logging;
 using static Tarnwick.GameTests.UI.TextTableFixture;
 
 namespace Tarnwick.GameTests.UI;
 
-public sealed class TextsLanguageTests : IDisposable
+public sealed class TextsLanguageTests
 {
-    public TextsLanguageTests() => Texts.Configure(null);
-
-    public void Dispose() => Texts.Configure(null);
+    public TextsLanguageTests() => _ = new Player();
 
     [Theory]
     [InlineData("de-DE", "German", Texts.LANGS.DE)]

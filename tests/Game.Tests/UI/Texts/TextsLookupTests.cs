@@ -1,18 +1,17 @@
+using Tarnwick.Engine.Loop;
 using System.Globalization;
 using Tarnwick.Engine.Logging;
 using static Tarnwick.GameTests.UI.TextTableFixture;
 
 namespace Tarnwick.GameTests.UI;
 
-public sealed class TextsLookupTests : IDisposable
+public sealed class TextsLookupTests
 {
     public TextsLookupTests()
     {
-        Texts.Configure(null);
+        _ = new Player();
         Texts.Reinitialize(Culture("en-US"));
     }
-
-    public void Dispose() => Texts.Configure(null);
 
     [Theory]
     [InlineData("SettingsTitle", "settings_title")]

@@ -1,18 +1,17 @@
+using Tarnwick.Engine.Loop;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 
 namespace Tarnwick.GameTests.UI;
 
-public sealed class TextsTableTests : IDisposable
+public sealed class TextsTableTests
 {
     public TextsTableTests()
     {
-        Texts.Configure(null);
+        _ = new Player();
         Texts.Reinitialize(CultureInfo.GetCultureInfo("en-US"));
     }
-
-    public void Dispose() => Texts.Configure(null);
 
     [Fact]
     public void Keys_AreTheTableKeysInReadingOrder()

@@ -58,8 +58,8 @@ public class MoveBenchmarks
             }
         }
 
-        Game2048.ResetRandomForTests();
-        GameBalance2.ResetForTests();
+        // A fresh world: the measured moves draw from the game's own generators again.
+        _ = new Player();
 
         _game = new Game2048(_workingCells);
         _direction = Direction switch

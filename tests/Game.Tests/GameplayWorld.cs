@@ -45,8 +45,6 @@ internal sealed class GameplayWorld : IDisposable
             AnswerConsentAndTutorial(Prefs);
         }
 
-        Game2048.ResetRandomForTests();
-        GameBalance2.ResetForTests();
         GameBalance2.SetRemainingMovesToPowerChestForTests(1000);
         PlayerNotice.Clear();
         HollinAnalytics.Analytics.EventObserver = (name, data) => Events.Add((name, data));
@@ -191,8 +189,6 @@ internal sealed class GameplayWorld : IDisposable
         HollinAnalytics.Analytics.EventObserver = null;
         ServiceStatics.Reset();
         MonetizationStatics.Reset();
-        Game2048.ResetRandomForTests();
-        GameBalance2.ResetForTests();
         PlayerNotice.Clear();
         ConsentData.ResetShared();
         Log.Dispose();

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Powers;
 
 namespace Tarnwick;
@@ -18,9 +19,9 @@ public sealed partial class Game2048 : IGame2048
     private const int CellCount = Size * Size;
     private const double LevelOneTileProbability = 0.9;
 
-    // Shared by every tile placement of every game, so placing a tile allocates nothing.
-    private static readonly List<Index2> s_emptyCellsBuffer = new(CellCount);
-    private static Random s_random = new();
+    // Each world draws new tiles from its own generator, and its games share one list of empty cells, so
+    // placing a tile allocates nothing.
+    private static readonly WorldLocal<Placement> s_placement = new(() => new Placement());
 
     private readonly Cell[,] _grid;
 
@@ -134,26 +135,28 @@ public sealed partial class Game2048 : IGame2048
     /// </summary>
     public Index2 IntroduceNewTile()
     {
-        s_emptyCellsBuffer.Clear();
+        var placement = s_placement.Value!;
+        var emptyCells = placement.EmptyCells;
+        emptyCells.Clear();
         for (var x = 0; x < Size; x++)
         {
             for (var y = 0; y < Size; y++)
             {
                 if (_grid[x, y].IsEmpty)
                 {
-                    s_emptyCellsBuffer.Add(new Index2(x, y));
+                    emptyCells.Add(new Index2(x, y));
                 }
             }
         }
 
-        if (s_emptyCellsBuffer.Count == 0)
+        if (emptyCells.Count == 0)
         {
             throw new InvalidOperationException("The board is full; there is no empty cell for a new tile.");
         }
 
         // The order of the three draws is part of the rules: level, then cell, then chest.
-        var levelDraw = s_random.NextDouble();
-        var chosen = s_emptyCellsBuffer[s_random.Next(s_emptyCellsBuffer.Count)];
+        var levelDraw = placement.Random.NextDouble();
+        var chosen = emptyCells[placement.Random.Next(emptyCells.Count)];
         var chest = GameBalance2.NextPowerChestValueOnTile();
         _grid[chosen.X, chosen.Y] = new Cell(levelDraw < LevelOneTileProbability ? (byte)1 : (byte)2, chest);
         return chosen;
@@ -259,9 +262,7 @@ public sealed partial class Game2048 : IGame2048
         return text.ToString();
     }
 
-    internal static void UseRandomForTests(Random random) => s_random = random;
-
-    internal static void ResetRandomForTests() => s_random = new Random();
+    internal static void UseRandomForTests(Random random) => s_placement.Value!.Random = random;
 
     // The line furthest in the move's direction: its first cell, and the step from one of its cells to the next.
     private static Index2 FirstEdgeCell(Index2 direction) => (direction + Index2.One) / 2 * (Size - 1);
@@ -352,5 +353,11 @@ public sealed partial class Game2048 : IGame2048
         public readonly void Dispose()
         {
         }
+    }
+
+    private sealed class Placement
+    {
+        public readonly List<Index2> EmptyCells = new(CellCount);
+        public Random Random = new();
     }
 }

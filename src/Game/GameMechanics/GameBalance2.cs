@@ -1,5 +1,6 @@
 using System.Collections.ObjectModel;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Powers;
 
 namespace Tarnwick;
@@ -23,9 +24,8 @@ public static class GameBalance2
     /// <summary>A new player's stock, paired by position with <see cref="PowerValueOrder"/>.</summary>
     public static readonly ReadOnlyCollection<byte> PowerInitialCount = Array.AsReadOnly(new byte[] { 5, 4, 3, 2 });
 
-    private static Random s_random = new();
-    private static Random s_sharedRandom = Random.Shared;
-    private static int s_remainingMovesToPowerChest = GetNextPowerChestMovesCount();
+    // Each world has its own chest generator and countdown.
+    private static readonly WorldLocal<Draws> s_draws = new(() => new Draws());
 
     public static PowerKind GetPowerByValue(byte value)
     {
@@ -46,23 +46,25 @@ public static class GameBalance2
     /// </summary>
     public static byte NextPowerChestValueOnTile()
     {
-        s_remainingMovesToPowerChest--;
-        if (s_remainingMovesToPowerChest > 0)
+        var draws = s_draws.Value!;
+        draws.RemainingMovesToPowerChest--;
+        if (draws.RemainingMovesToPowerChest > 0)
         {
             return 0;
         }
 
-        s_remainingMovesToPowerChest = GetNextPowerChestMovesCount();
-        Log.Info("next chest after moves: " + s_remainingMovesToPowerChest);
+        draws.RemainingMovesToPowerChest = draws.NextPowerChestMovesCount();
+        Log.Info("next chest after moves: " + draws.RemainingMovesToPowerChest);
         return NextPowerValueInChest();
     }
 
     /// <summary>A weighted chest value 1..4: each value in turn is accepted with the chest probability.</summary>
     public static byte NextPowerValueInChest()
     {
+        var random = s_draws.Value!.Random;
         for (byte value = 1; value <= PowerValueOrder.Count; value++)
         {
-            if (s_random.NextDouble() <= PowerChoiceForChestProbability)
+            if (random.NextDouble() <= PowerChoiceForChestProbability)
             {
                 return value;
             }
@@ -72,30 +74,36 @@ public static class GameBalance2
     }
 
     /// <summary>One of the four powers with equal chance.</summary>
-    public static PowerKind NextDailyPower() => PowerValueOrder[s_random.Next(PowerValueOrder.Count)];
+    public static PowerKind NextDailyPower() => PowerValueOrder[s_draws.Value!.Random.Next(PowerValueOrder.Count)];
 
     /// <summary>A power weighted like a chest's content.</summary>
     public static PowerKind NextFreeStuffPower() => GetPowerByValue(NextPowerValueInChest());
 
     public static byte GetUndoPowerInitialCount() => PowerInitialCount[PowerValueOrder.IndexOf(PowerKind.Undo)];
 
-    public static int GetNextPowerChestMovesCount() => s_sharedRandom.Next(PowerChestOnMinMoves, PowerChestOnMaxMoves);
+    public static int GetNextPowerChestMovesCount() => s_draws.Value!.NextPowerChestMovesCount();
 
-    internal static int RemainingMovesToPowerChest => s_remainingMovesToPowerChest;
+    internal static int RemainingMovesToPowerChest => s_draws.Value!.RemainingMovesToPowerChest;
 
-    internal static void SetRemainingMovesToPowerChestForTests(int remaining) => s_remainingMovesToPowerChest = remaining;
+    internal static void SetRemainingMovesToPowerChestForTests(int remaining) => s_draws.Value!.RemainingMovesToPowerChest = remaining;
 
     /// <summary>Replaces the chest-value generator and, if given, the countdown generator.</summary>
     internal static void UseRandomForTests(Random random, Random? sharedRandom = null)
     {
-        s_random = random;
-        s_sharedRandom = sharedRandom ?? Random.Shared;
+        var draws = s_draws.Value!;
+        draws.Random = random;
+        draws.CountdownRandom = sharedRandom ?? Random.Shared;
     }
 
-    internal static void ResetForTests()
+    // The chest-value generator, the generator of the countdown's lengths and the countdown to the next chest.
+    private sealed class Draws
     {
-        s_random = new Random();
-        s_sharedRandom = Random.Shared;
-        s_remainingMovesToPowerChest = GetNextPowerChestMovesCount();
+        public Random Random = new();
+        public Random CountdownRandom = Random.Shared;
+        public int RemainingMovesToPowerChest;
+
+        public Draws() => RemainingMovesToPowerChest = NextPowerChestMovesCount();
+
+        public int NextPowerChestMovesCount() => CountdownRandom.Next(PowerChestOnMinMoves, PowerChestOnMaxMoves);
     }
 }

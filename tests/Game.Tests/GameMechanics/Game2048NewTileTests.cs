@@ -1,20 +1,11 @@
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.GameTests.GameMechanics;
 
-public sealed class Game2048NewTileTests : IDisposable
+public sealed class Game2048NewTileTests
 {
-    public Game2048NewTileTests()
-    {
-        Game2048.ResetRandomForTests();
-        GameBalance2.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        Game2048.ResetRandomForTests();
-        GameBalance2.ResetForTests();
-    }
+    public Game2048NewTileTests() => _ = new Player();
 
     [Fact]
     public void LevelIsDrawnFirstThenTheCellThenTheChest()

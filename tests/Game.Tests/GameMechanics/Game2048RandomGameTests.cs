@@ -1,22 +1,13 @@
+using Tarnwick.Engine.Loop;
 using Tarnwick.Powers;
 
 namespace Tarnwick.GameTests.GameMechanics;
 
-public sealed class Game2048RandomGameTests : IDisposable
+public sealed class Game2048RandomGameTests
 {
     private static readonly Index2[] s_directions = [Index2.North, Index2.East, Index2.South, Index2.West];
 
-    public Game2048RandomGameTests()
-    {
-        Game2048.ResetRandomForTests();
-        GameBalance2.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        Game2048.ResetRandomForTests();
-        GameBalance2.ResetForTests();
-    }
+    public Game2048RandomGameTests() => _ = new Player();
 
     [Theory]
     [InlineData(1)]

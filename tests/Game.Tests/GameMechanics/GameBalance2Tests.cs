@@ -1,13 +1,12 @@
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Powers;
 
 namespace Tarnwick.GameTests.GameMechanics;
 
-public sealed class GameBalance2Tests : IDisposable
+public sealed class GameBalance2Tests
 {
-    public GameBalance2Tests() => GameBalance2.ResetForTests();
-
-    public void Dispose() => GameBalance2.ResetForTests();
+    public GameBalance2Tests() => _ = new Player();
 
     [Fact]
     public void TheChestProbabilityIsTheSinglePrecisionValueNearestAHalfAndOneHundredth() =>

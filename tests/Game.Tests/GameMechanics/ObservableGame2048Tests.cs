@@ -1,10 +1,11 @@
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Logging;
 using Tarnwick.GameMechanics;
 using Tarnwick.Powers;
 
 namespace Tarnwick.GameTests.GameMechanics;
 
-public sealed class ObservableGame2048Tests : IDisposable
+public sealed class ObservableGame2048Tests
 {
     private const string SameLevelError =
         "Setting (and remembering) the same level that already there. Not harmful itself but such 'changes' should be invalidated by UI already.";
@@ -16,15 +17,8 @@ public sealed class ObservableGame2048Tests : IDisposable
 
     public ObservableGame2048Tests()
     {
-        Game2048.ResetRandomForTests();
-        GameBalance2.ResetForTests();
+        _ = new Player();
         GameBalance2.SetRemainingMovesToPowerChestForTests(1000);
-    }
-
-    public void Dispose()
-    {
-        Game2048.ResetRandomForTests();
-        GameBalance2.ResetForTests();
     }
 
     [Fact]

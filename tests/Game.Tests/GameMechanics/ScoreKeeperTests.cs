@@ -14,14 +14,12 @@ public sealed class ScoreKeeperTests : IDisposable
     {
         _ = new Player(new Platform { Preferences = _prefs });
         HollinAnalytics.Analytics.EventObserver = (name, data) => _events.Add((name, data));
-        GameBalance2.ResetForTests();
         GameBalance2.SetRemainingMovesToPowerChestForTests(1000);
     }
 
     public void Dispose()
     {
         HollinAnalytics.Analytics.EventObserver = null;
-        GameBalance2.ResetForTests();
     }
 
     public static TheoryData<string, string, uint> Steps => new()

@@ -15,7 +15,6 @@ public sealed class UndoableGame2048Tests : IDisposable
     public UndoableGame2048Tests()
     {
         _ = new Player();
-        GameBalance2.ResetForTests();
         GameBalance2.SetRemainingMovesToPowerChestForTests(1000);
         var score = new ScoreKeeper(_game.Inner, _game.Inner.GameProceeded);
         _history = new GameHistoryKeeper(score, () => new GameHistoryRepository(_file));
@@ -26,7 +25,6 @@ public sealed class UndoableGame2048Tests : IDisposable
     public void Dispose()
     {
         _history.Dispose();
-        GameBalance2.ResetForTests();
     }
 
     [Fact]

@@ -84,7 +84,6 @@ internal sealed class GameplayScene
     // A returning player: the consent screen goes straight on to the game, which opens its home page.
     private static void AnswerConsentAndTutorial()
     {
-        ConsentData.ResetShared();
         var consent = ConsentData.GetConsentData();
         consent.shouldHideConsentDialog = true;
         consent.Save();

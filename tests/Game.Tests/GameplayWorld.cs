@@ -31,15 +31,16 @@ internal sealed class GameplayWorld : IDisposable
 
     /// <param name="warmup">Whether the board plays its first-run warm-up.</param>
     /// <param name="firstLaunch">Whether this is the very first launch: the consent screen, the GUI's warm-up and the tutorial come first.</param>
-    public GameplayWorld(bool warmup = false, bool firstLaunch = false)
+    /// <param name="prefs">The preferences an earlier run left, for a later launch; fresh ones otherwise.</param>
+    public GameplayWorld(bool warmup = false, bool firstLaunch = false, InMemoryPreferencesStore? prefs = null)
     {
+        Prefs = prefs ?? new InMemoryPreferencesStore();
         Log = Tarnwick.Engine.Logging.Log.Capture();
         Player = new Player(new Platform { Preferences = Prefs, AudioBackend = Audio });
         DataFolderPath = Path.Combine(Path.GetTempPath(), "tarnwick-gameplay-" + Guid.NewGuid().ToString("N"));
         DataFolder.Use(DataFolderPath);
         Texts.Configure("en");
         KivoWarmup.SetPendingForTests(boardMovement: warmup, levelCompleted: firstLaunch);
-        ConsentData.ResetShared();
         if (!firstLaunch)
         {
             AnswerConsentAndTutorial(Prefs);
@@ -48,14 +49,12 @@ internal sealed class GameplayWorld : IDisposable
         GameBalance2.SetRemainingMovesToPowerChestForTests(1000);
         PlayerNotice.Clear();
         HollinAnalytics.Analytics.EventObserver = (name, data) => Events.Add((name, data));
-        ServiceStatics.Reset();
-        MonetizationStatics.Reset();
         TestArt.RegisterAll();
     }
 
     public Player Player { get; }
 
-    public InMemoryPreferencesStore Prefs { get; } = new();
+    public InMemoryPreferencesStore Prefs { get; }
 
     public RecordingAudioBackend Audio { get; } = new();
 
@@ -178,7 +177,6 @@ internal sealed class GameplayWorld : IDisposable
         consent.isAgeVerified = true;
         consent.shouldHideConsentDialog = true;
         consent.Save();
-        ConsentData.ResetShared();
     }
 
     public void Dispose()
@@ -186,11 +184,7 @@ internal sealed class GameplayWorld : IDisposable
         // Ends the scenes first: the session lets go of the history file before it is removed below.
         Player.Shutdown();
         BackgroundFileWriter.Shared.WaitUntilWritten();
-        HollinAnalytics.Analytics.EventObserver = null;
-        ServiceStatics.Reset();
-        MonetizationStatics.Reset();
         PlayerNotice.Clear();
-        ConsentData.ResetShared();
         Log.Dispose();
         if (File.Exists(HistoryPath))
         {

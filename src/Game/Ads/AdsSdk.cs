@@ -1,5 +1,6 @@
 using Tarnwick.MobileAds;
 using Tarnwick.TestAds;
+using Tarnwick.Engine.Loop;
 
 /// <summary>
 /// The mobile-ads SDK the providers drive (on the desktop the test ad network, made on first use from
@@ -10,15 +11,20 @@ public static class AdsSdk
 {
     public const string NonPersonalizedAdsKey = "npa";
 
-    private static IMobileAdsSdk? s_current;
+    private static readonly WorldLocal<IMobileAdsSdk> s_current = new();
+    private static readonly WorldLocal<TimeProvider> s_clock = new();
 
-    public static IMobileAdsSdk Current => s_current ??= new TestAdsSdk(AdsSettings.Current.TestAds);
+    public static IMobileAdsSdk Current => s_current.Value ??= new TestAdsSdk(AdsSettings.Current.TestAds);
 
     /// <summary>The wall clock of the ads' time rules; tests replace it.</summary>
-    internal static TimeProvider Clock { get; set; } = TimeProvider.System;
+    internal static TimeProvider Clock
+    {
+        get => s_clock.Value ?? TimeProvider.System;
+        set => s_clock.Value = value;
+    }
 
     /// <summary>Uses <paramref name="sdk"/> from now on; null makes a fresh one on next use.</summary>
-    public static void Use(IMobileAdsSdk? sdk) => s_current = sdk;
+    public static void Use(IMobileAdsSdk? sdk) => s_current.Value = sdk;
 
     /// <summary>
     /// A new request whose one network extra "npa" follows the stored consent: "0" when the player allows

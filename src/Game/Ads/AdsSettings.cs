@@ -1,5 +1,6 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.TestAds;
+using Tarnwick.Engine.Loop;
 
 /// <summary>Whether the game shows ads at all.</summary>
 public enum AdsMode
@@ -26,7 +27,14 @@ public sealed record AdsSettings
     /// <summary>What a run gets when its host never configured ads: none.</summary>
     public static readonly AdsSettings Unconfigured = new() { Mode = AdsMode.Off };
 
-    public static AdsSettings Current { get; private set; } = Unconfigured;
+    private static readonly WorldLocal<AdsSettings> s_current = new();
+
+    /// <summary>This world's settings; <see cref="Unconfigured"/> until its host configures some.</summary>
+    public static AdsSettings Current
+    {
+        get => s_current.Value ?? Unconfigured;
+        private set => s_current.Value = value;
+    }
 
     public AdsMode Mode { get; init; } = AdsMode.Test;
 
@@ -53,12 +61,5 @@ public sealed record AdsSettings
         Log.Info(Current.AreAdsDisabled
             ? "Ads are off."
             : $"Ads come from the test ad network (loads take {Current.TestAds.LoadDelaySeconds:0.##} s{(Current.TestAds.FailLoads ? " and fail" : "")}, videos run {Current.TestAds.VideoSeconds:0.##} s).");
-    }
-
-    /// <summary>Forgets the configured settings and the network made from them.</summary>
-    internal static void ResetForTests()
-    {
-        Current = Unconfigured;
-        AdsSdk.Use(null);
     }
 }

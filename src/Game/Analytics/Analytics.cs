@@ -20,6 +20,7 @@ public sealed class Analytics : Behaviour
 {
     // One per world: a new player starts without one.
     private static readonly WorldLocal<Analytics> s_instance = new();
+    private static readonly WorldLocal<Action<string, string>> s_eventObserver = new();
 
     /// <summary>The key of the stored client key.</summary>
     public const string CLIENT_KEY = "analytics client id";
@@ -38,7 +39,11 @@ public sealed class Analytics : Behaviour
     }
 
     /// <summary>Sees every event that reaches the entry point, posted or not.</summary>
-    internal static Action<string, string>? EventObserver;
+    internal static Action<string, string>? EventObserver
+    {
+        get => s_eventObserver.Value;
+        set => s_eventObserver.Value = value;
+    }
 
     /// <summary>The analytics server: scheme and host; a scene setting.</summary>
     public string baseURL = "";

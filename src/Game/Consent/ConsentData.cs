@@ -1,9 +1,10 @@
 using System.Text.Json;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 
 /// <summary>
 /// The player's consent answers and whether the consent screen has been completed, stored encrypted under
-/// "CONSENT_SETTINGS". One shared record lives for the whole process (<see cref="cd"/>).
+/// "CONSENT_SETTINGS". One shared record lives for the whole run (<see cref="cd"/>), one per world.
 /// </summary>
 public sealed class ConsentData
 {
@@ -15,7 +16,7 @@ public sealed class ConsentData
 
     private const string DamagedRecordMessage = "[consent] The stored consent record is damaged; it counts as never stored.";
 
-    private static ConsentData? s_shared;
+    private static readonly WorldLocal<ConsentData> s_shared = new();
 
     /// <summary>The shared record, created and loaded on first use.</summary>
     public static ConsentData cd => GetConsentData();
@@ -30,18 +31,16 @@ public sealed class ConsentData
 
     public static ConsentData GetConsentData()
     {
-        if (s_shared is null)
+        if (s_shared.Value is { } shared)
         {
-            var record = new ConsentData();
-            record.Load();
-            s_shared = record;
+            return shared;
         }
 
-        return s_shared;
+        var record = new ConsentData();
+        record.Load();
+        s_shared.Value = record;
+        return record;
     }
-
-    /// <summary>Forgets the shared record so that the next use loads it again.</summary>
-    internal static void ResetShared() => s_shared = null;
 
     public void Load()
     {

@@ -1,31 +1,22 @@
 using Tarnwick.Engine.Profiling;
-using Tarnwick.Engine.Startup;
 
 namespace Tarnwick.DebuggingAndProfiling;
 
-/// <summary>The game's named profiling samplers, created once before the first scene.</summary>
+/// <summary>
+/// The game's named profiling samplers. A profile measures the process, so they are the process's own,
+/// made once when this class is first used.
+/// </summary>
 public static class CustomSamplers
 {
-    public static Sampler MoveHandling { get; private set; } = null!;
+    public static Sampler MoveHandling { get; } = Sampler.Get("[move handling]");
 
-    public static Sampler MoveAppearAnimation { get; private set; } = null!;
+    public static Sampler MoveAppearAnimation { get; } = Sampler.Get("[appear and merge animation]");
 
-    public static Sampler MovementAnimation { get; private set; } = null!;
+    public static Sampler MovementAnimation { get; } = Sampler.Get("[movement animation]");
 
-    public static Sampler MoveHistoryAppending { get; private set; } = null!;
+    public static Sampler MoveHistoryAppending { get; } = Sampler.Get("[history appending]");
 
-    public static Sampler MovementTweenSequenceCreation { get; private set; } = null!;
+    public static Sampler MovementTweenSequenceCreation { get; } = Sampler.Get("[initializing movement Kivo]");
 
-    public static Sampler MovementTweenSequenceBuilding { get; private set; } = null!;
-
-    [StartupHook(StartupPoint.BeforeFirstScene)]
-    public static void CreateSamplers()
-    {
-        MoveHandling = Sampler.Get("[move handling]");
-        MoveAppearAnimation = Sampler.Get("[appear and merge animation]");
-        MovementAnimation = Sampler.Get("[movement animation]");
-        MoveHistoryAppending = Sampler.Get("[history appending]");
-        MovementTweenSequenceCreation = Sampler.Get("[initializing movement Kivo]");
-        MovementTweenSequenceBuilding = Sampler.Get("[building movement Kivo]");
-    }
+    public static Sampler MovementTweenSequenceBuilding { get; } = Sampler.Get("[building movement Kivo]");
 }

@@ -9,6 +9,7 @@ using Tarnwick.Persistence;
 using Tarnwick.Powers;
 using Tarnwick.Strains;
 using Tarnwick.Engine.Persistence;
+using Tarnwick.Engine.Loop;
 
 namespace Tarnwick.Gameplay;
 
@@ -19,6 +20,8 @@ namespace Tarnwick.Gameplay;
 /// </summary>
 public sealed class GameLogic : IDisposable
 {
+    private static readonly WorldLocal<TimeProvider> s_clock = new();
+
     private const string StuckButMovedMessage = "Game is recognized as stuck but it moved, see previous state in previous log message.";
 
     private readonly UndoableGame2048 _game;
@@ -71,7 +74,11 @@ public sealed class GameLogic : IDisposable
     public int RecordedSteps => (int)Math.Min(int.MaxValue, Math.Max(0, _history.History.RecordCount - 1));
 
     /// <summary>The clock that dates finished games; tests replace it.</summary>
-    internal static TimeProvider Clock { get; set; } = TimeProvider.System;
+    internal static TimeProvider Clock
+    {
+        get => s_clock.Value ?? TimeProvider.System;
+        set => s_clock.Value = value;
+    }
 
     /// <summary>The recorded states, for tools and tests that look at the open history file.</summary>
     internal GameHistoryKeeper History => _history;

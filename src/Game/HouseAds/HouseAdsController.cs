@@ -17,6 +17,7 @@ public sealed class HouseAdsController : Behaviour
 {
     // One per world: a new player starts without one.
     private static readonly WorldLocal<HouseAdsController> s_houseAds = new();
+    private static readonly WorldLocal<string> s_utmCampaign = new();
 
     public const string PLAY_STORE_URL = "market://details?id=";
     public const string UTM_SOURCE_EXIT = "HollinLarkmoorHouseAdsExit";
@@ -32,7 +33,11 @@ public sealed class HouseAdsController : Behaviour
     }
 
     /// <summary>This app's package identifier, set on registration; names the campaign of every referral.</summary>
-    public static string UTM_CAMPAIGN = "";
+    public static string UTM_CAMPAIGN
+    {
+        get => s_utmCampaign.Value ?? "";
+        set => s_utmCampaign.Value = value;
+    }
 
     /// <summary>The promotion server: scheme and host; a scene setting. Empty keeps house ads off.</summary>
     public string baseURL = "";

@@ -1,5 +1,6 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Net;
+using Tarnwick.Engine.Loop;
 
 /// <summary>
 /// Where the online services live, as the host's settings give them: the analytics server's base URL
@@ -11,7 +12,14 @@ public sealed record ServiceEndpoints(string AnalyticsBaseUrl, string AnalyticsA
     /// <summary>No services at all: what headless runs and tests get unless they configure some.</summary>
     public static readonly ServiceEndpoints None = new("", "", "");
 
-    public static ServiceEndpoints Current { get; private set; } = None;
+    private static readonly WorldLocal<ServiceEndpoints> s_current = new();
+
+    /// <summary>This world's endpoints; <see cref="None"/> until its host configures some.</summary>
+    public static ServiceEndpoints Current
+    {
+        get => s_current.Value ?? None;
+        private set => s_current.Value = value;
+    }
 
     /// <summary>Whether analytics can be posted at all (consent is decided later, by the client).</summary>
     public bool HasAnalytics => !string.IsNullOrWhiteSpace(AnalyticsAppKey) && HttpUrl.TryParse(AnalyticsBaseUrl, out _, out _);
@@ -41,9 +49,6 @@ public sealed record ServiceEndpoints(string AnalyticsBaseUrl, string AnalyticsA
             Log.Info($"House ads are off: {houseAdsProblem}");
         }
     }
-
-    /// <summary>Forgets the configured endpoints.</summary>
-    internal static void ResetForTests() => Current = None;
 
     private static string? Describe(string url, string service)
     {

@@ -80,9 +80,6 @@ public sealed class RatingManager : Behaviour
         RatingScheduler.DeletePlayerPrefsState();
     }
 
-    /// <summary>Forgets the registered manager, as a later launch in a new process would.</summary>
-    internal static void ResetForTests() => rm = null;
-
     protected override void Awake()
     {
         // A plain reference test: the first manager of the process stays registered.

@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Loop;
 namespace OrrinRating;
 
 /// <summary>
@@ -19,7 +20,14 @@ public sealed record RatingSettings
 
     public static readonly RatingSettings Unconfigured = new();
 
-    public static RatingSettings Current { get; private set; } = Unconfigured;
+    private static readonly WorldLocal<RatingSettings> s_current = new();
+
+    /// <summary>This world's settings; <see cref="Unconfigured"/> until its host configures some.</summary>
+    public static RatingSettings Current
+    {
+        get => s_current.Value ?? Unconfigured;
+        private set => s_current.Value = value;
+    }
 
     public RatingManager.Configuration Configuration { get; init; } = DefaultConfiguration;
 
@@ -27,6 +35,4 @@ public sealed record RatingSettings
     public string StorePageUrl { get; init; } = "";
 
     public static void Configure(RatingSettings settings) => Current = settings ?? throw new ArgumentNullException(nameof(settings));
-
-    internal static void ResetForTests() => Current = Unconfigured;
 }

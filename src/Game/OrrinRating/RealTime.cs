@@ -4,6 +4,7 @@ using System.Text.Json;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Startup;
+using Tarnwick.Engine.Loop;
 
 namespace OrrinRating;
 
@@ -16,11 +17,14 @@ public static class RealTime
 {
     public const string key = "TimeData";
 
-    private static TimeSpan s_elapsed;
-    private static DateTime s_systemTime;
+    private static readonly WorldLocal<Reading> s_reading = new(() => new Reading());
 
     /// <summary>The wall clock the elapsed time follows; tests replace it.</summary>
-    internal static TimeProvider Clock { get; set; } = TimeProvider.System;
+    internal static TimeProvider Clock
+    {
+        get => s_reading.Value!.Clock;
+        set => s_reading.Value!.Clock = value;
+    }
 
     /// <summary>Real time since the first launch, brought up to date.</summary>
     public static TimeSpan Now
@@ -28,7 +32,7 @@ public static class RealTime
         get
         {
             Update();
-            return s_elapsed;
+            return s_reading.Value!.Elapsed;
         }
     }
 
@@ -36,15 +40,16 @@ public static class RealTime
     [StartupHook(StartupPoint.BeforeFirstScene)]
     public static void Initialize()
     {
-        s_systemTime = UtcNow();
-        s_elapsed = TimeSpan.Zero;
+        var reading = s_reading.Value!;
+        reading.SystemTime = UtcNow();
+        reading.Elapsed = TimeSpan.Zero;
         var stored = PlayerPrefs.GetString(key);
         if (!string.IsNullOrEmpty(stored))
         {
             if (TryParse(stored, out var dto))
             {
-                s_elapsed = new TimeSpan(dto.Elapsed);
-                s_systemTime = new DateTime(dto.SystemTime, DateTimeKind.Utc);
+                reading.Elapsed = new TimeSpan(dto.Elapsed);
+                reading.SystemTime = new DateTime(dto.SystemTime, DateTimeKind.Utc);
             }
             else
             {
@@ -59,15 +64,17 @@ public static class RealTime
     /// <summary>Writes the clock and saves the preferences to disk.</summary>
     public static void Save()
     {
-        PlayerPrefs.SetString(key, Format(new TimeDto(s_systemTime.Ticks, s_elapsed.Ticks)));
+        var reading = s_reading.Value!;
+        PlayerPrefs.SetString(key, Format(new TimeDto(reading.SystemTime.Ticks, reading.Elapsed.Ticks)));
         PlayerPrefs.Save();
     }
 
     private static void Update()
     {
-        var previous = s_systemTime;
-        s_systemTime = UtcNow();
-        s_elapsed += s_systemTime - previous;
+        var reading = s_reading.Value!;
+        var previous = reading.SystemTime;
+        reading.SystemTime = UtcNow();
+        reading.Elapsed += reading.SystemTime - previous;
     }
 
     private static DateTime UtcNow() => Clock.GetUtcNow().UtcDateTime;
@@ -127,4 +134,12 @@ public static class RealTime
 
     /// <summary>The stored form: both times in ticks of 100 ns.</summary>
     public sealed record TimeDto(long SystemTime, long Elapsed);
+
+    // A world's wall clock, the wall time of its last reading and the real time elapsed up to it.
+    private sealed class Reading
+    {
+        public TimeProvider Clock = TimeProvider.System;
+        public DateTime SystemTime;
+        public TimeSpan Elapsed;
+    }
 }

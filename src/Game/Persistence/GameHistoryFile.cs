@@ -1,5 +1,6 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
+using Tarnwick.Engine.Loop;
 
 namespace Tarnwick.Persistence;
 
@@ -20,11 +21,23 @@ internal static class GameHistoryFile
     private const int SharingViolation = unchecked((int)0x80070020);
     private const int LockViolation = unchecked((int)0x80070021);
 
+    // Test seams, each world its own.
+    private static readonly WorldLocal<Func<string>> s_createTemporaryFolder = new();
+    private static readonly WorldLocal<Action<GameHistoryRepository>> s_opened = new();
+
     /// <summary>Makes the fresh folder that holds a session's history when its own folder cannot; tests make it fail.</summary>
-    internal static Func<string> CreateTemporaryFolder { get; set; } = CreateTemporarySubfolder;
+    internal static Func<string> CreateTemporaryFolder
+    {
+        get => s_createTemporaryFolder.Value ?? CreateTemporarySubfolder;
+        set => s_createTemporaryFolder.Value = value;
+    }
 
     /// <summary>Told of every history opened; tests read an open file through it, which nothing else may open.</summary>
-    internal static Action<GameHistoryRepository>? Opened { get; set; }
+    internal static Action<GameHistoryRepository>? Opened
+    {
+        get => s_opened.Value;
+        set => s_opened.Value = value;
+    }
 
     /// <summary>Opens the history of <paramref name="folder"/>, or the best place left for this session's game.</summary>
     public static GameHistoryRepository Open(string folder, ISavedGameNotices notices)

@@ -199,9 +199,6 @@ public static class PowerCounts
 
     public static void SaveUndoCount() => PlayerPrefsX.SetObfuscatedInt(UndoCountKey, UndoCount);
 
-    /// <summary>Puts the initial counts back, as a new player has them.</summary>
-    internal static void ResetForTests() => SetInitialCounts();
-
     private static void SetInitialCounts()
     {
         var order = GameBalance2.PowerValueOrder;

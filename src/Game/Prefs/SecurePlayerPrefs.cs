@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 
 /// <summary>
@@ -13,7 +14,9 @@ public static class SecurePlayerPrefs
 
     private static readonly char[] s_pass = BuildBuiltInPassword();
     private static readonly DESEncryption s_encryption = new();
-    private static string s_password = new(s_pass);
+
+    // A world's own password; none means the built-in one.
+    private static readonly WorldLocal<string> s_password = new();
 
     /// <summary>The password the program builds for itself; used unless <see cref="Configure"/> sets another.</summary>
     internal static string BuiltInPassword => new(s_pass);
@@ -23,11 +26,13 @@ public static class SecurePlayerPrefs
     /// read back as null under any other, so an installation must keep its setting.
     /// </summary>
     public static void Configure(string? password) =>
-        s_password = string.IsNullOrEmpty(password) ? BuiltInPassword : password;
+        s_password.Value = string.IsNullOrEmpty(password) ? null : password;
+
+    private static string Password => s_password.Value ?? BuiltInPassword;
 
     /// <summary>Encrypts <paramref name="value"/> under the hashed key. Does not save the store.</summary>
     public static void SetString(string key, string value) =>
-        PlayerPrefs.SetString(GenerateMD5(key), s_encryption.Encrypt(value, s_password));
+        PlayerPrefs.SetString(GenerateMD5(key), s_encryption.Encrypt(value, Password));
 
     /// <summary>
     /// The decrypted value stored under the hashed key, or null when it cannot be decrypted. When the hashed
@@ -41,7 +46,7 @@ public static class SecurePlayerPrefs
             return PlayerPrefs.GetString(key);
         }
 
-        if (s_encryption.TryDecrypt(PlayerPrefs.GetString(hashedKey), s_password, out var plainText))
+        if (s_encryption.TryDecrypt(PlayerPrefs.GetString(hashedKey), Password, out var plainText))
         {
             return plainText;
         }

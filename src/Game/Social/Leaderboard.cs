@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
+using Tarnwick.Engine.Loop;
 
 /// <summary>
 /// The high-score leaderboard. The locally stored high score lives under <see cref="HighscoreKey"/>;
@@ -11,8 +12,14 @@ public static class Leaderboard
 {
     public const string HighscoreKey = "Local Highscore";
 
+    private static readonly WorldLocal<IGameServices> s_services = new(() => new LocalGameServices());
+
     /// <summary>The game-services platform the leaderboard talks to.</summary>
-    public static IGameServices Services { get; set; } = new LocalGameServices();
+    public static IGameServices Services
+    {
+        get => s_services.Value!;
+        set => s_services.Value = value;
+    }
 
     /// <summary>The stored high score; 0 when nothing is stored or the text is not an unsigned number.</summary>
     public static uint ReadHighScore() =>

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
+using Tarnwick.Engine.Loop;
 
 /// <summary>
 /// The best finished games kept in "leaderboard.json" in the data folder: at most <see cref="Capacity"/> rows,
@@ -17,8 +18,14 @@ public static class LocalLeaderboard
 
     public static string FilePath => Path.Combine(DataFolder.Current, FileName);
 
+    private static readonly WorldLocal<BackgroundFileWriter> s_writer = new();
+
     /// <summary>The writer that puts the table on the disk; tests hold their own.</summary>
-    internal static BackgroundFileWriter Writer { get; set; } = BackgroundFileWriter.Shared;
+    internal static BackgroundFileWriter Writer
+    {
+        get => s_writer.Value ?? BackgroundFileWriter.Shared;
+        set => s_writer.Value = value;
+    }
 
     /// <summary>Enters a finished game with its score, its era and the day it ended.</summary>
     public static void RecordGame(Tarnwick.Gameplay.GameEndedEventArgs finished)

@@ -1,5 +1,6 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
+using Tarnwick.Engine.Loop;
 
 namespace Tarnwick.Statistics;
 
@@ -15,8 +16,14 @@ public static class StatisticsFile
 
     public static string FilePath => Path.Combine(DataFolder.Current, FileName);
 
+    private static readonly WorldLocal<BackgroundFileWriter> s_writer = new();
+
     /// <summary>The writer that puts the file on the disk; tests hold their own.</summary>
-    internal static BackgroundFileWriter Writer { get; set; } = BackgroundFileWriter.Shared;
+    internal static BackgroundFileWriter Writer
+    {
+        get => s_writer.Value ?? BackgroundFileWriter.Shared;
+        set => s_writer.Value = value;
+    }
 
     /// <summary>
     /// The stored statistics (fresh ones when there are none or they were set aside, then with the name of the

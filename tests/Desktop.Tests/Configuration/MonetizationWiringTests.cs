@@ -3,14 +3,8 @@ using Tarnwick.Desktop.Configuration;
 
 namespace Tarnwick.Desktop.Tests.Configuration;
 
-public sealed class MonetizationWiringTests : IDisposable
+public sealed class MonetizationWiringTests
 {
-    public void Dispose()
-    {
-        AdsSettings.Configure(AdsSettings.Unconfigured);
-        RatingSettings.Configure(RatingSettings.Unconfigured);
-    }
-
     [Fact]
     public void TheAdsAndRatingSettingsReachTheGame()
     {

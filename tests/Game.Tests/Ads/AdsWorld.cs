@@ -1,4 +1,5 @@
 using OrrinRating;
+using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Inputs;
 using Tarnwick.Engine.Objects;
 using Tarnwick.TestAds;
@@ -14,9 +15,10 @@ internal sealed class AdsWorld : IDisposable
 {
     public static readonly TestAdsSettings OneSecondLoads = new() { LoadDelaySeconds = 1f };
 
-    public AdsWorld(AdsSettings? ads = null, RatingSettings? rating = null)
+    /// <param name="prefs">The preferences an earlier run left, for a later launch; fresh ones otherwise.</param>
+    public AdsWorld(AdsSettings? ads = null, RatingSettings? rating = null, InMemoryPreferencesStore? prefs = null)
     {
-        World = new GameplayWorld();
+        World = new GameplayWorld(prefs: prefs);
         AdsSdk.Clock = Clock;
         RealTime.Clock = Clock;
         AdsSettings.Configure(ads ?? new AdsSettings { TestAds = OneSecondLoads });

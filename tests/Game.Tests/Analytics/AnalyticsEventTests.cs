@@ -17,14 +17,12 @@ public sealed class AnalyticsEventTests : IDisposable
     public AnalyticsEventTests()
     {
         _ = new Player();
-        ServiceStatics.Reset();
         Application.Use(new RecordingApplicationShell("com.tarnwick.game", "2.0.1"));
         _detector = new GameObject("Analytics").AddComponent<PlatformDetector>();
     }
 
     public void Dispose()
     {
-        ServiceStatics.Reset();
         Application.Use(new RecordingApplicationShell());
         _log.Dispose();
     }

@@ -14,14 +14,16 @@ public sealed class ConsentDataTests
     {
         _ = new Player(new Platform { Preferences = _store });
         SecurePlayerPrefs.Configure(null);
-        ConsentData.ResetShared();
     }
+
+    // A later run on the same preferences: it loads the record again.
+    private void StartNextRun() => _ = new Player(new Platform { Preferences = _store });
 
     [Fact]
     public void AnUnattendedRunIsSettledOnTheBoard_WithConsentGivenForAgeOnly()
     {
         TarnwickGame.SettleFirstScreensForUnattendedRun();
-        ConsentData.ResetShared();
+        StartNextRun();
 
         AssertFlags(ConsentData.GetConsentData(), false, false, true, true);
         Assert.Equal((int)Tarnwick.UI.SpecialFirstScreens.FirstScreenKind.Normal, _store.GetInt(Tarnwick.UI.SpecialFirstScreens.RequiredFirstScreenKey));
@@ -83,7 +85,7 @@ public sealed class ConsentDataTests
         record.shouldHideConsentDialog = hide;
         record.Save();
 
-        ConsentData.ResetShared();
+        StartNextRun();
 
         AssertFlags(ConsentData.GetConsentData(), targetedAds, analytics, age, hide);
     }
@@ -150,7 +152,7 @@ public sealed class ConsentDataTests
         record.Save();
 
         record.SetShowConsentDialog();
-        ConsentData.ResetShared();
+        StartNextRun();
 
         AssertFlags(ConsentData.GetConsentData(), true, false, true, false);
     }

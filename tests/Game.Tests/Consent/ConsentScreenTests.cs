@@ -53,7 +53,6 @@ public sealed class ConsentScreenTests : IDisposable
         Assert.Equal("{\"TAE\":\"true\",\"AE\":\"true\",\"AV\":\"true\",\"HCD\":\"true\"}", SecurePlayerPrefs.GetString(ConsentData.CONSENT_SETTINGS));
         Assert.Equal(PageNames.Home, _world.ShownPage());
 
-        ConsentData.ResetShared();
         _world.DuringNextFrame(() => SceneManager.LoadScene(GameScenes.ConsentSettingsScene));
         _world.StepFrames(2);
         Assert.Equal(GameScenes.MainScene, SceneManager.ActiveScene.Name);

@@ -9,11 +9,7 @@ public sealed class MetaSettingsTests : IDisposable
 {
     private readonly CapturingLogSink _log = Log.Capture();
 
-    public void Dispose()
-    {
-        ServiceEndpoints.ResetForTests();
-        _log.Dispose();
-    }
+    public void Dispose() => _log.Dispose();
 
     [Fact]
     public void When_it_starts_the_game_runs_at_sixty_frames_and_the_screen_never_sleeps()
@@ -41,6 +37,7 @@ public sealed class MetaSettingsTests : IDisposable
     [MemberData(nameof(Endpoints))]
     public void Configuring_the_services_says_once_which_stay_off(string analyticsUrl, string appKey, string houseAdsUrl, string[] lines)
     {
+        _ = new Player();
         ServiceEndpoints.Configure(new ServiceEndpoints(analyticsUrl, appKey, houseAdsUrl));
 
         Assert.Equal(lines, _log.Messages(LogLevel.Info));

@@ -14,9 +14,10 @@ public sealed class RatingDialogTests : IDisposable
 {
     private const string StorePage = "market://details?id=com.tarnwick.game";
 
-    private readonly AdsWorld _game = new(
-        AdsSettings.Unconfigured with { Mode = AdsMode.Off },
-        new RatingSettings { Configuration = new RatingManager.Configuration(), StorePageUrl = StorePage });
+    private static readonly AdsSettings s_noAds = AdsSettings.Unconfigured with { Mode = AdsMode.Off };
+    private static readonly RatingSettings s_rating = new() { Configuration = new RatingManager.Configuration(), StorePageUrl = StorePage };
+
+    private AdsWorld _game = new(s_noAds, s_rating);
 
     private readonly RecordingApplicationShell _shell = new();
 
@@ -113,8 +114,10 @@ public sealed class RatingDialogTests : IDisposable
         Assert.Equal([StorePage], _shell.OpenedUrls);
 
         // A later launch creates no scheduler, and counting does nothing.
-        RatingManager.ResetForTests();
-        _game.Restart();
+        var prefs = _game.World.Prefs;
+        _game.Dispose();
+        _game = new AdsWorld(s_noAds, s_rating, prefs);
+        _game.World.Boot();
         Assert.Null(Manager.scheduler);
         var counted = PlayerPrefs.GetInt(RatingScheduler.CustomEventCountKey);
         _game.Restart();

@@ -34,7 +34,8 @@ public sealed class GameHistoryKeeperTests : IDisposable
         _score.Score = 4913;
         _keeper.RegisterCurrentState(Boards.Parse("0 0 0 0 / 0 0 5^3 0 / 0 0 0 0 / 0 0 0 2"));
 
-        PowerCounts.ResetForTests();
+        // A later run starts with the initial counts.
+        _ = new Player();
         _score.Score = 0;
         var loaded = _keeper.LoadCurrentState();
 

@@ -22,7 +22,7 @@ public sealed class GuiSwitcher : Behaviour
     public const float WarmupDurationMultiplier = 0.1f;
     public const float HudFadeSeconds = 0.6f;
 
-    private static Action? s_playClickSound;
+    private static readonly Action s_playClickSound = static () => AudioController.ac?.PlayButtonPressed();
 
     private PageSwapper? _pageSwapper;
 
@@ -117,7 +117,6 @@ public sealed class GuiSwitcher : Behaviour
     public static void InjectButtonSound(Canvas page)
     {
         // Looked up at each click: the audio controller is replaced with every new gameplay scene.
-        s_playClickSound ??= static () => AudioController.ac?.PlayButtonPressed();
         foreach (var button in page.GameObject.GetComponentsInChildren<Button>(includeInactive: true))
         {
             button.OnClick.RemoveListener(s_playClickSound);

@@ -47,7 +47,6 @@ internal sealed class GameplayWorld : IDisposable
         }
 
         GameBalance2.SetRemainingMovesToPowerChestForTests(1000);
-        PlayerNotice.Clear();
         HollinAnalytics.Analytics.EventObserver = (name, data) => Events.Add((name, data));
         TestArt.RegisterAll();
     }
@@ -184,7 +183,6 @@ internal sealed class GameplayWorld : IDisposable
         // Ends the scenes first: the session lets go of the history file before it is removed below.
         Player.Shutdown();
         BackgroundFileWriter.Shared.WaitUntilWritten();
-        PlayerNotice.Clear();
         Log.Dispose();
         if (File.Exists(HistoryPath))
         {

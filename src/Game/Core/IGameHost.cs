@@ -5,6 +5,9 @@ public interface IGameHost
 {
     /// <summary>Have <paramref name="strain"/>'s pictures ready soon, for a page that may switch to it; returns at once.</summary>
     void PrepareStrainArt(Level strain);
+
+    /// <summary>Shows the game's notice for the player (<see cref="PlayerNotice"/>) in place of the last one; null shows none.</summary>
+    void ShowNotice(string? notice);
 }
 
 /// <summary>A host that paints nothing ahead: tests, tools and benchmarks.</summary>
@@ -17,6 +20,10 @@ public sealed class HeadlessGameHost : IGameHost
     }
 
     public void PrepareStrainArt(Level strain)
+    {
+    }
+
+    public void ShowNotice(string? notice)
     {
     }
 }

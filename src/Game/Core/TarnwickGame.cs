@@ -69,6 +69,7 @@ public static class TarnwickGame
         player.MakeCurrent();
         Options = options;
         Host = host;
+        host.ShowNotice(PlayerNotice.Text);
         Apply(options);
         if (options.Unattended)
         {
@@ -87,6 +88,7 @@ public static class TarnwickGame
         ArgumentNullException.ThrowIfNull(player);
         GameScenes.RegisterAll();
         s_booted.Value = true;
+        player.AddSystem(FramePhase.LateUpdate, PlayerNotice.EndBriefNoticeWhenDue);
         player.Start(FirstScene, typeof(Game).Assembly);
     }
 

@@ -17,14 +17,22 @@ public static class PowerCounts
     private const int OldDtoLength = 4;
     private const int DtoLength = 3;
 
-    // One stock per world: a new player starts with the initial counts.
+    // One stock per world, with its listeners: a new player starts with the initial counts.
     private static readonly WorldLocal<Stock> s_stock = new();
 
     /// <summary>Raised with the kind of each power added to the stock: from a chest, the daily gift, a video.</summary>
-    public static event Action<PowerKind>? Earned;
+    public static event Action<PowerKind>? Earned
+    {
+        add => Current.Earned += value;
+        remove => Current.Earned -= value;
+    }
 
     /// <summary>Raised with the kind of each power taken from the stock to be used.</summary>
-    public static event Action<PowerKind>? Used;
+    public static event Action<PowerKind>? Used
+    {
+        add => Current.Used += value;
+        remove => Current.Used -= value;
+    }
 
     public static byte DestroyCount
     {
@@ -245,7 +253,7 @@ public static class PowerCounts
             return count;
         }
 
-        Earned?.Invoke(kind);
+        Current.Earned?.Invoke(kind);
         return (byte)(count + 1);
     }
 
@@ -258,7 +266,7 @@ public static class PowerCounts
             return count;
         }
 
-        Used?.Invoke(kind);
+        Current.Used?.Invoke(kind);
         return (byte)(count - 1);
     }
 
@@ -271,5 +279,9 @@ public static class PowerCounts
         public byte Undo { get; set; }
 
         public byte Upgrade { get; set; }
+
+        public Action<PowerKind>? Earned { get; set; }
+
+        public Action<PowerKind>? Used { get; set; }
     }
 }

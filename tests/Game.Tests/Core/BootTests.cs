@@ -63,10 +63,34 @@ public sealed class BootTests
         }
     }
 
+    [Fact]
+    public void The_host_is_handed_every_change_of_the_notice_and_the_end_of_a_brief_one_without_asking()
+    {
+        using var world = new GameplayWorld();
+        var now = 1_000L;
+        PlayerNotice.Clock = () => now;
+        PlayerNotice.Show("kept aside");
+        var host = new RecordingHost();
+        TarnwickGame.Boot(world.Player, GameOptions.Unconfigured, host);
+        world.StepFrames(2);
+
+        PlayerNotice.ShowBriefly("picture saved", TimeSpan.FromSeconds(3));
+        world.StepFrames(2);
+        now += 3_000;
+        world.StepFrames(2);
+        PlayerNotice.Clear();
+
+        Assert.Equal(["kept aside", "picture saved", "kept aside", null], host.Notices);
+    }
+
     private sealed class RecordingHost : IGameHost
     {
         public List<int> Prepared { get; } = [];
 
+        public List<string?> Notices { get; } = [];
+
         public void PrepareStrainArt(Level strain) => Prepared.Add(strain.FromOne);
+
+        public void ShowNotice(string? notice) => Notices.Add(notice);
     }
 }

@@ -44,18 +44,20 @@ internal sealed class StatusBanner(FontLibrary fonts)
     /// <summary>Counts the changes of what the banner shows, so the window knows to draw the new notice.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Takes in the game's notice when it changed; once per frame, drawn or not.</summary>
-    public void Refresh()
+    /// <summary>The game's notice (<see cref="PlayerNotice"/>), which the game hands over whenever it changes; shown before the host's.</summary>
+    public string? GameNotice
     {
-        // The game may publish its notice at any frame (when a saved game could not be opened).
-        var gameNotice = PlayerNotice.Text;
-        if (!ReferenceEquals(gameNotice, _gameNotice))
+        get => _gameNotice;
+        set
         {
-            Compose(gameNotice);
+            if (!string.Equals(value, _gameNotice, StringComparison.Ordinal))
+            {
+                Compose(value);
+            }
         }
     }
 
-    /// <summary>Draws the notice taken in by the frame's <see cref="Refresh"/>.</summary>
+    /// <summary>Draws the notices as they stand.</summary>
     public void Draw(in ScreenSpace space)
     {
         var text = _shown;

@@ -16,7 +16,6 @@ internal sealed class WindowPainter(DrawListPainter drawList, StatusBanner banne
     {
         art.HandOver(list);
         pictures.Deliver();
-        banner.Refresh();
     }
 
     public bool Awaits(DrawList list) => art.Awaits(list);

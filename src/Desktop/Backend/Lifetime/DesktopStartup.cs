@@ -107,13 +107,13 @@ internal static class DesktopStartup
         var unattended = services.Settings.Profile && DataFolderChoice.IsProfileThrowaway(DataFolder.Current);
 
         // Every sprite is registered already, so the game boots while the workers still paint its pictures.
-        Boot(player, services.Settings, new DesktopGameHost(art), unattended);
+        var banner = new StatusBanner(fonts) { Text = services.Notice };
+        Boot(player, services.Settings, new DesktopGameHost(art, banner), unattended);
         phases.Done("game booted");
         art.CompleteEraInPlay(s_artLimit);
         phases.Done("start-up pictures uploaded");
 
         var keyboard = new RaylibInputDevices();
-        var banner = new StatusBanner(fonts) { Text = services.Notice };
         var pictures = new WindowPictures(() => PicturesFolder.Find(Environment.GetEnvironmentVariable));
         services.Platform.Pictures = pictures;
         var drawList = new DrawListPainter(textures, fonts);

@@ -16,11 +16,7 @@ public sealed class WindowPictureTests : IDisposable
         PlayerNotice.Clock = () => _now;
     }
 
-    public void Dispose()
-    {
-        _world.Dispose();
-        PlayerNotice.Clock = () => Environment.TickCount64;
-    }
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void F12_asks_the_host_for_a_picture_and_a_brief_notice_says_where_it_was_saved_over_the_lasting_one()

@@ -11,7 +11,6 @@ namespace Tarnwick.GameTests;
 /// the window, and the board rules (the GameMechanics folder) hold, take or make no scene object, component
 /// or behaviour: the gameplay controller that joins them to the scene lives in the Gameplay folder.
 /// </summary>
-[Collection(nameof(ArchitectureTests))]
 public sealed partial class ArchitectureTests
 {
     private static readonly Assembly s_engine = typeof(World).Assembly;

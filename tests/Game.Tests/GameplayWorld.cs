@@ -38,7 +38,7 @@ internal sealed class GameplayWorld : IDisposable
         Log = Tarnwick.Engine.Logging.Log.Capture();
         Player = new Player(new Platform { Preferences = Prefs, AudioBackend = Audio });
         DataFolderPath = Path.Combine(Path.GetTempPath(), "tarnwick-gameplay-" + Guid.NewGuid().ToString("N"));
-        DataFolder.Use(DataFolderPath);
+        DataFolder.UseForWorld(DataFolderPath);
         Texts.Configure("en");
         KivoWarmup.SetPendingForTests(boardMovement: warmup, levelCompleted: firstLaunch);
         if (!firstLaunch)

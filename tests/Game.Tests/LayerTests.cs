@@ -8,7 +8,6 @@ namespace Tarnwick.GameTests;
 /// reference from a lower layer to a higher one fails here, naming the types behind it; the few such
 /// references the game still has are listed below, each with why it stays.
 /// </summary>
-[Collection(nameof(LayerTests))]
 public sealed class LayerTests
 {
     /// <summary>From the bottom up; the services stand beside the flow, which wires them, and never call into it.</summary>

@@ -5,7 +5,11 @@ using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.GameTests;
 
-/// <summary>Plain sized sprites and silent clips under the names the game loads, with the desktop art's geometry.</summary>
+/// <summary>
+/// Plain sized sprites and silent clips under the names the game loads, with the desktop art's geometry. They are
+/// made once for the process, so tests running side by side register the same objects and each finds the ones it
+/// was given.
+/// </summary>
 internal static class TestArt
 {
     public const float TilePixelsPerUnit = 181.01933f;
@@ -17,10 +21,26 @@ internal static class TestArt
 
     public static readonly string[] MusicNames = ["music1", "music2", "music3"];
 
-    private static int s_nextHandle = 1000;
+    private static readonly Lazy<List<(string Name, object Asset)>> s_assets = new(MakeAll);
 
     public static void RegisterAll()
     {
+        foreach (var (name, asset) in s_assets.Value)
+        {
+            Resources.Register(name, asset);
+        }
+    }
+
+    public static Sprite Sprite(string name) => Resources.Load<Sprite>(name)!;
+
+    private static List<(string Name, object Asset)> MakeAll()
+    {
+        var assets = new List<(string Name, object Asset)>();
+        var nextHandle = 1000;
+
+        void Register(string name, int width, int height, Vector2 pivot, float pixelsPerUnit) =>
+            assets.Add((name, new Sprite(new TextureHandle(nextHandle++, width, height, name), new RectF(0f, 0f, width, height), pivot, pixelsPerUnit, name)));
+
         for (var era = 1; era <= TileCounts.Length; era++)
         {
             Register($"era{era}/background", 720, 1280, new Vector2(0.5f, 0.5f), 100f);
@@ -47,21 +67,14 @@ internal static class TestArt
         Register("ui/button", 192, 96, new Vector2(0.5f, 0.5f), 100f);
         foreach (var name in ClipNames)
         {
-            Resources.Register(name, new AudioClip(name, 0.5f, s_nextHandle++));
+            assets.Add((name, new AudioClip(name, 0.5f, nextHandle++)));
         }
 
         foreach (var name in MusicNames)
         {
-            Resources.Register(name, new AudioClip(name, 30f, s_nextHandle++));
+            assets.Add((name, new AudioClip(name, 30f, nextHandle++)));
         }
-    }
 
-    public static Sprite Register(string name, int width, int height, Vector2 pivot, float pixelsPerUnit)
-    {
-        var sprite = new Sprite(new TextureHandle(s_nextHandle++, width, height, name), new RectF(0f, 0f, width, height), pivot, pixelsPerUnit, name);
-        Resources.Register(name, sprite);
-        return sprite;
+        return assets;
     }
-
-    public static Sprite Sprite(string name) => Resources.Load<Sprite>(name)!;
 }

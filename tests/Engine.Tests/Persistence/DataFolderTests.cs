@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 
 namespace Tarnwick.Engine.Tests.Persistence;
@@ -16,6 +17,21 @@ public sealed class DataFolderTests : IDisposable
     {
         DataFolder.Use(_previous);
         _folder.Dispose();
+    }
+
+    [Fact]
+    public void A_world_given_its_own_folder_uses_it_and_other_worlds_keep_the_process_folder()
+    {
+        using var other = new TempFolder();
+        DataFolder.Use(_folder.Path);
+        var own = new Player();
+        DataFolder.UseForWorld(other.Path);
+        Assert.Equal(other.Path, DataFolder.Current);
+
+        _ = new Player();
+        Assert.Equal(_folder.Path, DataFolder.Current);
+        own.MakeCurrent();
+        Assert.Equal(other.Path, DataFolder.Current);
     }
 
     public static TheoryData<string[], string?, string?, string> ResolveCases => new()

@@ -6,7 +6,6 @@ using Tarnwick.Engine.Promises;
 
 namespace Tarnwick.GameTests.Core;
 
-[Collection(nameof(CoroutinerTests))]
 public sealed class CoroutinerTests
 {
     private readonly Player _player = new();

@@ -3,7 +3,6 @@ using Tarnwick.Powers;
 
 namespace Tarnwick.GameTests.GameMechanics;
 
-[Collection(nameof(CellTests))]
 public class CellTests
 {
     private const string ChestOnEmptyCell = "Power chest is passed on empty cell construction, ignoring and setting zero.";

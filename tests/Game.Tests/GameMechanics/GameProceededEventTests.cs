@@ -3,7 +3,6 @@ using Tarnwick.Powers;
 
 namespace Tarnwick.GameTests.GameMechanics;
 
-[Collection(nameof(GameProceededEventTests))]
 public class GameProceededEventTests
 {
     [Fact]

@@ -169,7 +169,7 @@ public sealed class HouseAdsControllerTests : IDisposable
     {
         // The data folder sits one level down, so "../x" would reach the victim beside it.
         var outer = _services.World.DataFolderPath;
-        DataFolder.Use(Path.Combine(outer, "data"));
+        DataFolder.UseForWorld(Path.Combine(outer, "data"));
         Directory.CreateDirectory(DataFolder.Current);
         var victim = Path.Combine(outer, "x.jpg");
         File.WriteAllBytes(victim, TestPictures.Png(8, 8, 1500));

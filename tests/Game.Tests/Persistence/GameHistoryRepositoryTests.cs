@@ -367,7 +367,7 @@ public sealed class GameHistoryRepositoryTests
     public void TheFileLivesInTheDataFolderAndIsOpenedWithoutSharing()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tarnwick-history-" + Guid.NewGuid().ToString("N"));
-        DataFolder.Use(folder);
+        DataFolder.UseForWorld(folder);
         try
         {
             var path = Path.Combine(folder, "gnauyzlq.dwo");

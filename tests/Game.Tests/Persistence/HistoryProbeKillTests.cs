@@ -9,7 +9,6 @@ namespace Tarnwick.GameTests.Persistence;
 /// history file holds every state the probe reported, and that the next session (a new probe) resumes that
 /// game. Everything runs in other processes, so this class touches none of the game's statics here.
 /// </summary>
-[Collection(nameof(HistoryProbeKillTests))]
 public sealed class HistoryProbeKillTests : IDisposable
 {
     private static readonly TimeSpan s_lineTimeout = TimeSpan.FromSeconds(30);

@@ -1,6 +1,5 @@
 namespace Tarnwick.GameTests.Prefs;
 
-[Collection(nameof(DESEncryptionTests))]
 public sealed class DESEncryptionTests
 {
     private readonly DESEncryption _encryption = new();

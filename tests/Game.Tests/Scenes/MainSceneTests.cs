@@ -13,6 +13,7 @@ using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.GameTests.Scenes;
 
+[Collection(nameof(SharedProcessState))]
 public sealed class MainSceneTests : IDisposable
 {
     private readonly GameplayWorld _world = new();

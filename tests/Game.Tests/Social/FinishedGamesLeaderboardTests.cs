@@ -85,7 +85,7 @@ public sealed class FinishedGamesLeaderboardTests : IDisposable
     [Fact]
     public void The_table_keeps_the_ten_best_games_best_first_and_games_of_equal_score_each_keep_a_row()
     {
-        DataFolder.Use(_world.DataFolderPath);
+        DataFolder.UseForWorld(_world.DataFolderPath);
         uint[] scores = [500, 100, 900, 500, 300, 1200, 50, 700, 800, 650, 20, 1000];
         foreach (var score in scores)
         {
@@ -99,7 +99,7 @@ public sealed class FinishedGamesLeaderboardTests : IDisposable
     public void A_table_written_by_an_earlier_build_is_read_as_it_is()
     {
         Directory.CreateDirectory(_world.DataFolderPath);
-        DataFolder.Use(_world.DataFolderPath);
+        DataFolder.UseForWorld(_world.DataFolderPath);
         File.WriteAllText(LocalLeaderboard.FilePath,
             "{\"scores\": [{\"score\": 780, \"era\": 2, \"date\": \"2026-11-02\"}, {\"score\": 1500, \"era\": 1, \"date\": \"2026-10-01\"}]}");
 

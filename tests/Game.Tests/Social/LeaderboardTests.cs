@@ -45,7 +45,7 @@ public sealed class LeaderboardTests : IDisposable
     [Fact]
     public void The_table_keeps_the_ten_best_scores_best_first()
     {
-        DataFolder.Use(_world.DataFolderPath);
+        DataFolder.UseForWorld(_world.DataFolderPath);
         for (var score = 1; score <= 12; score++)
         {
             LocalLeaderboard.Record(new LeaderboardEntry(score * 100, 2, new DateTime(2026, 1, score)));
@@ -65,7 +65,7 @@ public sealed class LeaderboardTests : IDisposable
     public void A_damaged_file_is_set_aside_with_a_warning_and_the_table_starts_empty(string content)
     {
         Directory.CreateDirectory(_world.DataFolderPath);
-        DataFolder.Use(_world.DataFolderPath);
+        DataFolder.UseForWorld(_world.DataFolderPath);
         File.WriteAllText(LocalLeaderboard.FilePath, content);
 
         Assert.Empty(LocalLeaderboard.Load());

@@ -4,6 +4,7 @@ using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.GameTests.Strains;
 
+[Collection(nameof(SharedProcessState))]
 public sealed class StrainThemesTests
 {
     public StrainThemesTests() => TestArt.RegisterAll();

@@ -17,6 +17,7 @@ namespace Tarnwick.GameTests.UI;
 /// Every page (and the consent screen) opened in the real game, in both languages and at window sizes from a
 /// tall phone shape to a wide monitor: every text fits its box and every part of the page lies inside the window.
 /// </summary>
+[Collection(nameof(SharedProcessState))]
 public sealed class EveryPageTests : IDisposable
 {
     // No two neighbours are equal: the game is stuck, so the stuck notice shows too.
@@ -141,7 +142,7 @@ public sealed class EveryPageTests : IDisposable
         StrainProgress.Initialize();
         _world.SaveGame(StuckBoard, score: uint.MaxValue, destroy: byte.MaxValue, swap: byte.MaxValue, upgrade: byte.MaxValue);
         PlayerPrefsX.SetObfuscatedInt(PowerCounts.UndoCountKey, byte.MaxValue);
-        Engine.Persistence.DataFolder.Use(_world.DataFolderPath);
+        Engine.Persistence.DataFolder.UseForWorld(_world.DataFolderPath);
         for (var i = 0; i < LocalLeaderboard.Capacity; i++)
         {
             LocalLeaderboard.Record(new LeaderboardEntry(4_294_967_295L - i, 3, new DateTime(2026, 12, 28)));

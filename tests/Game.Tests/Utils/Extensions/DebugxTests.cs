@@ -3,7 +3,6 @@ using Tarnwick.Utils;
 
 namespace Tarnwick.GameTests.Utils;
 
-[Collection(nameof(DebugxTests))]
 public class DebugxTests
 {
     [Fact]

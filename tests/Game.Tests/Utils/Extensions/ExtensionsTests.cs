@@ -4,7 +4,6 @@ using Tarnwick.Utils;
 
 namespace Tarnwick.GameTests.Utils;
 
-[Collection(nameof(ExtensionsTests))]
 public class ExtensionsTests
 {
     private const string Message = "Prewarm() produced exception.";

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Tarnwick.GameTests.Utils;
 
-[Collection(nameof(Index2Tests))]
 public class Index2Tests
 {
     [Fact]

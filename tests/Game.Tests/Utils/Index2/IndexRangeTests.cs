@@ -2,7 +2,6 @@ using OrrinVenture;
 
 namespace Tarnwick.GameTests.Utils;
 
-[Collection(nameof(IndexRangeTests))]
 public class IndexRangeTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Tarnwick.GameTests.Utils;
 
-[Collection(nameof(LevelTests))]
 public class LevelTests
 {
     [Theory]

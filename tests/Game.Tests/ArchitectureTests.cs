@@ -9,7 +9,8 @@ namespace Tarnwick.GameTests;
 /// <summary>
 /// The layering of the projects: the engine knows nothing of the game or the window, the game nothing of
 /// the window, and the board rules (the GameMechanics folder) hold, take or make no scene object, component
-/// or behaviour: the gameplay controller that joins them to the scene lives in the Gameplay folder.
+/// or behaviour: the gameplay controller that joins them to the scene lives in the Gameplay folder. The game
+/// keeps its per-run state in the world, not in static fields.
 /// </summary>
 public sealed partial class ArchitectureTests
 {
@@ -36,6 +37,18 @@ public sealed partial class ArchitectureTests
 
         Assert.Empty(offenders);
         Assert.NotEmpty(EngineObjectTypesUsedBy(typeof(GameLogic)));
+    }
+
+    [Fact]
+    public void The_game_has_no_static_field_that_can_change_so_a_new_player_is_a_clean_game()
+    {
+        const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var mutable = s_game.GetTypes()
+            .Where(type => !type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), inherit: false))
+            .SelectMany(type => type.GetFields(Statics).Where(field => !field.IsLiteral && !field.IsInitOnly).Select(field => $"{type.FullName}.{field.Name}"))
+            .ToList();
+
+        Assert.Empty(mutable);
     }
 
     private static List<string> ProjectReferences(Assembly assembly) =>

@@ -5,11 +5,9 @@ using Tarnwick.Engine.Net;
 
 namespace Tarnwick.Desktop.Tests.Configuration;
 
-public sealed class ServicesWiringTests : IDisposable
+public sealed class ServicesWiringTests
 {
     private readonly Player _player = new();
-
-    public void Dispose() => ServiceEndpoints.Configure(ServiceEndpoints.None);
 
     [Fact]
     public void The_services_settings_reach_the_game_and_the_http_client()

@@ -8,6 +8,7 @@ using Tarnwick.Engine.Tests.Net;
 
 namespace Tarnwick.GameTests.Analytics;
 
+[Collection(nameof(RealTimeNetwork))]
 public sealed partial class AnalyticsPostTests : IDisposable
 {
     private const string EventPath = "/analytics/newevent.php";

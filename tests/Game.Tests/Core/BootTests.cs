@@ -22,45 +22,31 @@ public sealed class BootTests
             Language = "de",
             PreferencesPassword = "secret-1",
         };
-        try
-        {
-            TarnwickGame.Boot(world.Player, options, host);
-            world.StepFrames(2);
-            StrainArt.Prepare(Level.OneBased(2));
+        TarnwickGame.Boot(world.Player, options, host);
+        world.StepFrames(2);
+        StrainArt.Prepare(Level.OneBased(2));
 
-            Assert.Same(options, TarnwickGame.Options);
-            Assert.Equal(("banner-1", AdsMode.Off), (AdsSettings.Current.BannerAdUnitId, AdsSettings.Current.Mode));
-            Assert.Equal("market://details?id=t", RatingSettings.Current.StorePageUrl);
-            Assert.Equal(options.Services, ServiceEndpoints.Current);
-            Assert.Equal(("https://policies.invalid/privacy", "https://policies.invalid/terms"), (GameLinks.PrivacyPolicyUrl, GameLinks.TermsUrl));
-            Assert.Equal("board-1", GPGSIds.leaderboard_highscore);
-            Assert.Equal(Texts.LANGS.DE, Texts.lang);
-            Assert.True(LanguagePrefs.IsForcedByHost);
-            Assert.Equal([2], host.Prepared);
-        }
-        finally
-        {
-            TarnwickGame.Apply(GameOptions.Unconfigured);
-        }
+        Assert.Same(options, TarnwickGame.Options);
+        Assert.Equal(("banner-1", AdsMode.Off), (AdsSettings.Current.BannerAdUnitId, AdsSettings.Current.Mode));
+        Assert.Equal("market://details?id=t", RatingSettings.Current.StorePageUrl);
+        Assert.Equal(options.Services, ServiceEndpoints.Current);
+        Assert.Equal(("https://policies.invalid/privacy", "https://policies.invalid/terms"), (GameLinks.PrivacyPolicyUrl, GameLinks.TermsUrl));
+        Assert.Equal("board-1", GPGSIds.leaderboard_highscore);
+        Assert.Equal(Texts.LANGS.DE, Texts.lang);
+        Assert.True(LanguagePrefs.IsForcedByHost);
+        Assert.Equal([2], host.Prepared);
     }
 
     [Fact]
     public void An_unattended_run_opens_on_the_board_with_consent_for_age_only()
     {
         using var world = new GameplayWorld(firstLaunch: true);
-        try
-        {
-            TarnwickGame.Boot(world.Player, GameOptions.Unconfigured with { Unattended = true }, HeadlessGameHost.Instance);
-            world.StepFrames(3);
+        TarnwickGame.Boot(world.Player, GameOptions.Unconfigured with { Unattended = true }, HeadlessGameHost.Instance);
+        world.StepFrames(3);
 
-            Assert.NotNull(world.Session.GameLogic);
-            var consent = ConsentData.GetConsentData();
-            Assert.Equal((true, false, false), (consent.isAgeVerified, consent.areAnalyticsEnabled, consent.areTargetedAdsEnabled));
-        }
-        finally
-        {
-            TarnwickGame.Apply(GameOptions.Unconfigured);
-        }
+        Assert.NotNull(world.Session.GameLogic);
+        var consent = ConsentData.GetConsentData();
+        Assert.Equal((true, false, false), (consent.isAgeVerified, consent.areAnalyticsEnabled, consent.areTargetedAdsEnabled));
     }
 
     [Fact]

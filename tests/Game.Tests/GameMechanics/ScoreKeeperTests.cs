@@ -5,7 +5,7 @@ using Tarnwick.GameMechanics;
 
 namespace Tarnwick.GameTests.GameMechanics;
 
-public sealed class ScoreKeeperTests : IDisposable
+public sealed class ScoreKeeperTests
 {
     private readonly InMemoryPreferencesStore _prefs = new();
     private readonly List<(string Name, string Data)> _events = [];
@@ -15,11 +15,6 @@ public sealed class ScoreKeeperTests : IDisposable
         _ = new Player(new Platform { Preferences = _prefs });
         HollinAnalytics.Analytics.EventObserver = (name, data) => _events.Add((name, data));
         GameBalance2.SetRemainingMovesToPowerChestForTests(1000);
-    }
-
-    public void Dispose()
-    {
-        HollinAnalytics.Analytics.EventObserver = null;
     }
 
     public static TheoryData<string, string, uint> Steps => new()

@@ -5,7 +5,7 @@ using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.GameTests.Gameplay;
 
-public sealed class CameraWidthResizerTests : IDisposable
+public sealed class CameraWidthResizerTests
 {
     private readonly Player _player = new();
     private readonly List<string> _events = [];
@@ -20,8 +20,6 @@ public sealed class CameraWidthResizerTests : IDisposable
         _camera = cameraObject.AddComponent<Camera>();
         _resizer = cameraObject.AddComponent<CameraWidthResizer>();
     }
-
-    public void Dispose() => HollinAnalytics.Analytics.EventObserver = null;
 
     [Theory]
     [InlineData(720, 1280, true)]

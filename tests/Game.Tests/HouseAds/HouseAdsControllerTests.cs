@@ -12,6 +12,7 @@ using Answer = Tarnwick.Engine.Tests.Net.LoopbackHttpServer.Answer;
 
 namespace Tarnwick.GameTests.HouseAds;
 
+[Collection(nameof(RealTimeNetwork))]
 public sealed class HouseAdsControllerTests : IDisposable
 {
     private const string Harbour = "com.example.harbour";

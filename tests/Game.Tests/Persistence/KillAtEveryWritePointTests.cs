@@ -25,7 +25,6 @@ public sealed class KillAtEveryWritePointTests : IDisposable
 
     public void Dispose()
     {
-        GameHistoryFile.Opened = null;
         if (Directory.Exists(_prefsFolder))
         {
             Directory.Delete(_prefsFolder, recursive: true);

@@ -20,7 +20,6 @@ public sealed class FinishedGamesLeaderboardTests : IDisposable
 
     public void Dispose()
     {
-        GameLogic.Clock = TimeProvider.System;
         BackgroundFileWriter.Shared.WaitUntilWritten();
         File.Delete(LocalLeaderboard.FilePath);
         _world.Dispose();

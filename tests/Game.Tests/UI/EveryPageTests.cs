@@ -34,7 +34,6 @@ public sealed class EveryPageTests : IDisposable
     public void Dispose()
     {
         Gui.TextMeasurer = null!;
-        GameLinks.Configure(null, null);
         Resources.Unregister("fonts/bold");
         _measurer?.Dispose();
         _world.Dispose();

@@ -10,6 +10,7 @@ using Answer = Tarnwick.Engine.Tests.Net.LoopbackHttpServer.Answer;
 
 namespace Tarnwick.GameTests.UI;
 
+[Collection(nameof(RealTimeNetwork))]
 public sealed class ExitDialogTests : IDisposable
 {
     private const string ListPath = "/promo/and_house_ads_2048_v1.json";

@@ -29,6 +29,7 @@ internal sealed class DrawListPainter : IDisposable
     private readonly FlatFrame _flat = new();
     private readonly LayerTargets _targets;
     private readonly int _flatTarget;
+    private int _texturesVersion = int.MinValue;
     private RectF? _clip;
     private bool _premultipliedBlend;
 
@@ -61,6 +62,15 @@ internal sealed class DrawListPainter : IDisposable
             PaintItems(CollectionsMarshal.AsSpan(list.World), space, forPicture);
             PaintItems(CollectionsMarshal.AsSpan(list.Gui), space, forPicture);
             return;
+        }
+
+        // When pictures come or go (another era's, say) every layer is drawn afresh anyway: their textures
+        // go back too, rather than each staying as large as the largest picture it ever held.
+        if (_textures.Version != _texturesVersion)
+        {
+            _texturesVersion = _textures.Version;
+            _targets.Release();
+            _flat.Forget();
         }
 
         _plan.Plan(list, (int)space.RenderWidth, (int)space.RenderHeight, _textures.Version);

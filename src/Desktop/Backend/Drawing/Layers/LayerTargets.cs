@@ -40,6 +40,9 @@ internal sealed class LayerTargets(int count) : IDisposable
         return true;
     }
 
+    /// <summary>Gives every texture back, so that each is made again at the size its next picture needs.</summary>
+    public void Release() => Dispose();
+
     public void Dispose()
     {
         for (var i = 0; i < _targets.Length; i++)

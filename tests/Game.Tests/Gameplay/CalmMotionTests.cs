@@ -10,7 +10,8 @@ namespace Tarnwick.GameTests.Gameplay;
 /// <summary>
 /// Calm motion on the tween timeline: the move of <see cref="TileAnimationTests"/> (East: (0, 1) merges into
 /// (0, 0), (2, 2) slides to (2, 0), a new tile appears on (1, 0)) and the era-completed sequence. Slides run as
-/// always; pops, the chest's jump, the camera's zoom and the curtain become fades, and nothing ends at another time.
+/// always; pops, the chest's jump (a chest on (0, 1) collected by the same move), the camera's zoom and the curtain
+/// become fades, and nothing ends at another time.
 /// </summary>
 public sealed class CalmMotionTests : IDisposable
 {
@@ -53,6 +54,33 @@ public sealed class CalmMotionTests : IDisposable
 
         _world.Step(Eighth);
         Assert.All([merged, appeared, sliding], tile => Assert.False(tile.Memento!.HasAnimation));
+    }
+
+    [Fact]
+    public void A_collected_chest_fades_where_it_stands_over_the_jumps_second_and_is_gone_when_the_jump_would_end()
+    {
+        // (0, 1) carries a Swap chest; moving East merges it into (0, 0).
+        _world.SaveGame("1 1^3 0 0 / 0 0 0 0 / 0 0 0 0 / 0 0 0 0");
+        _world.Boot();
+        var chest = _world.Board.GetTileAt(new Index2(0, 1))!.Memento!.PowerChest!;
+        var takeOff = chest.Transform.Position;
+        _world.Press(Key.Right, seconds: 0f);
+
+        // (time, the chest's alpha: the jump's own fade)
+        var timeline = new (float Time, float Alpha)[] { (0.25f, 0.5625f), (0.5f, 0.25f), (0.75f, 0.0625f), (0.875f, 0.015625f) };
+        var elapsed = 0f;
+        foreach (var (time, alpha) in timeline)
+        {
+            _world.Step(time - elapsed);
+            elapsed = time;
+            Assert.False(chest.GameObject.IsDestroyed, $"The chest was gone before {time} s.");
+            Assert.Equal(takeOff, chest.Transform.Position);
+            Assert.Equal(Vector3.One, chest.Transform.LocalScale);
+            Assert.Equal(alpha, chest.Color.A, 3);
+        }
+
+        _world.Step(Eighth);
+        Assert.True(chest.GameObject.IsDestroyed);
     }
 
     [Fact]

@@ -102,7 +102,19 @@ public sealed class Text : Graphic
         }
     }
 
-    private float ShownSizeIn(Vector2 box)
+    /// <summary>
+    /// The most the text may grow by with the player's text size, as a factor of <see cref="FontSize"/>: texts
+    /// that should look alike (a table's column, say) share the growth of the one with the least room.
+    /// </summary>
+    public float MaxGrowth { get; set; } = float.PositiveInfinity;
+
+    /// <summary>How far the text could grow in its rect, as a factor of <see cref="FontSize"/>, whatever <see cref="MaxGrowth"/> allows.</summary>
+    public float GrowthRoom => FontSize > 0f ? RoomIn(RectTransform.Size) / FontSize : 1f;
+
+    private float ShownSizeIn(Vector2 box) => MathF.Max(FontSize, MathF.Min(RoomIn(box), FontSize * MaxGrowth));
+
+    // The largest size up to the player's text size at which the text fits the box, never less than its font size.
+    private float RoomIn(Vector2 box)
     {
         var platform = GameObject.World.Platform;
         var scale = platform.TextScale;

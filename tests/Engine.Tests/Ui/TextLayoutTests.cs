@@ -137,6 +137,20 @@ public sealed class TextLayoutTests : GuiTestBase
         Assert.Equal(20f, text.ShownSize);
     }
 
+    [Fact]
+    public void A_text_grows_no_further_than_its_growth_limit_and_still_tells_its_room()
+    {
+        Gui.TextScale = 1.5f;
+        var text = MakeText("ab", Alignment.UpperLeft);
+
+        text.MaxGrowth = 1.2f;
+
+        Assert.Equal(24f, Assert.Single(Draw()).FontSize, 4);
+        Assert.Equal(1.5f, text.GrowthRoom, 4);
+        text.MaxGrowth = 0.5f;
+        Assert.Equal(20f, text.ShownSize);
+    }
+
     private static Text MakeText(string value, Alignment alignment)
     {
         var text = Box("text", RootCanvas(), 100, 200, 200, 100).GameObject.AddComponent<Text>();

@@ -110,6 +110,28 @@ public sealed class EveryPageTests : IDisposable
     }
 
     [Theory]
+    [InlineData("en", PageNames.Statistics)]
+    [InlineData("de", PageNames.Statistics)]
+    [InlineData("de", PageNames.Keys)]
+    public void At_the_largest_text_size_a_tables_cells_of_one_column_grow_alike(string language, string page)
+    {
+        Gui.TextMeasurer = (ITextMeasurer?)_measurer ?? new WideLetters();
+        Resources.Register("fonts/bold", FontFaceMeasurer.BoldHandle);
+        PrepareLongestContent(language);
+        _world.Prefs.SetInt(ComfortPrefs.TextSizeKey, ComfortPrefs.TextSizes[^1]);
+        Screen.SetSize(540, 960);
+        _world.Boot(4);
+
+        Open(page);
+
+        var columns = GameObject.FindObjectsByType<Text>()
+            .Where(text => text.GameObject.ActiveInHierarchy && text.Value.Length > 0 && text.Transform.Root.GameObject.Name == "GUI")
+            .GroupBy(text => (text.Name, text.FontSize))
+            .Where(column => column.Count() > 1);
+        Assert.All(columns, column => Assert.Single(column.Select(text => MathF.Round(text.ShownSize, 2)).Distinct()));
+    }
+
+    [Theory]
     [InlineData("en")]
     [InlineData("de")]
     public void Every_page_builds_and_every_binding_resolves(string language)

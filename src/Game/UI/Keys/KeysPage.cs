@@ -49,6 +49,9 @@ public static class KeysPage
         }
 
         PageKit.Button(panel.Transform, palette, "Back", nameof(Texts.Back), 0f, RowsTop + (Rows.Length * RowHeight) + 40f, 800f, presenter.Close);
+
+        // Each column's cells grow alike with the text size.
+        panel.GameObject.AddComponent<EvenTextGrowth>();
     }
 
     private static void AddRow(Transform row, Color actionColor, Color color, float height, string action, string keys, string? pad)

@@ -73,6 +73,9 @@ public static class StatisticsPage
         }
 
         PageKit.Button(panel.Transform, palette, "Back", nameof(Texts.Back), 0f, 1560f, 800f, presenter.Close);
+
+        // Each column's cells, and the tables' headers, grow alike with the text size.
+        panel.GameObject.AddComponent<EvenTextGrowth>();
     }
 
     private static Transform Row(Transform panel, string name, float top) => PageKit.Place(panel, name, 0f, top, TableWidth, RowHeight).Transform;
@@ -83,7 +86,7 @@ public static class StatisticsPage
         for (var i = 0; i < texts.Length; i++)
         {
             var (x, width) = s_columns[i];
-            PageKit.Label(row, "Header" + i, texts[i], x, 0f, width, RowHeight, 34f, palette.Muted, i == 0 ? Alignment.MiddleLeft : Alignment.MiddleRight, bold: true);
+            PageKit.Label(row, "Header", texts[i], x, 0f, width, RowHeight, 34f, palette.Muted, i == 0 ? Alignment.MiddleLeft : Alignment.MiddleRight, bold: true);
         }
     }
 

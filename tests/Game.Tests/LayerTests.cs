@@ -54,9 +54,6 @@ public sealed class LayerTests
     /// <summary>The references from a lower layer to a higher one that stay, between folders (up to two levels deep), and why.</summary>
     public static readonly IReadOnlyList<(string From, string To, string Why)> AllowedUpward =
     [
-        // PowerKind is the kind of a chest on a cell; it is declared with the power stock, in its namespace.
-        ("GameMechanics", "Powers", "the cells and the balance name the chests' powers by PowerKind"),
-
         // The undoable game records to and restores from the history it is given.
         ("GameMechanics", "Persistence", "the undoable game is bound to the history keeper that records it"),
 

@@ -71,9 +71,6 @@ public sealed class LayerTests
         // The application root's persistent object carries the window-picture key.
         ("Core", "UI/Picture", "the application root adds the window picture to its persistent object"),
 
-        // The record of a finished game is declared beside the gameplay controller that raises it.
-        ("Social", "Gameplay", "the local leaderboard keeps the finished games the gameplay controller reports"),
-
         // The sliding buttons are placed for landscape windows by the pages' layout kit.
         ("RetractableButton", "UI/Kit", "the sliding buttons take their landscape place from the page layout"),
         ("RetractableButton", "Gameplay", "the sliding buttons' landscape place follows the board's frame"),

@@ -57,11 +57,6 @@ public sealed class LayerTests
         // The undoable game records to and restores from the history it is given.
         ("GameMechanics", "Persistence", "the undoable game is bound to the history keeper that records it"),
 
-        // The score keeper is made by the gameplay controller and reports a new high score itself.
-        ("GameMechanics", "Gameplay", "the score keeper is constructed with its gameplay controller"),
-        ("GameMechanics", "Social", "the score keeper posts a new high score to the leaderboard"),
-        ("GameMechanics", "Analytics", "the score keeper reports a new high score"),
-
         // The hosts' entry registers the scenes before the first one loads.
         ("Core", "Scenes", "TarnwickGame.Boot registers the game's scenes"),
 

@@ -1,8 +1,6 @@
 using System.Globalization;
-using HollinAnalytics;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
-using Tarnwick.Gameplay;
 
 namespace Tarnwick.GameMechanics;
 
@@ -16,20 +14,18 @@ public sealed class ScoreKeeper
     private readonly IGame2048 _game;
     private uint _highscore;
 
-    public ScoreKeeper(GameLogic gameLogic)
-        : this(gameLogic.Game, gameLogic.GameProceeded)
-    {
-    }
-
     /// <summary>Scores the steps <paramref name="gameProceeded"/> raises, reading the board after each from <paramref name="game"/>.</summary>
     internal ScoreKeeper(IGame2048 game, GameProceededEvent gameProceeded)
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(gameProceeded);
-        Highscore = Leaderboard.ReadHighScore();
+        Highscore = StoredHighScore.Read();
         _game = game;
         gameProceeded.AddListener(HandleGameMoved);
     }
+
+    /// <summary>Raised by <see cref="FinalizeScore"/> with the game's final score, once the preferences are saved.</summary>
+    public event Action<uint>? ScoreFinalized;
 
     public uint Score { get; set; }
 
@@ -40,7 +36,7 @@ public sealed class ScoreKeeper
         set
         {
             _highscore = value;
-            PlayerPrefs.SetString(Leaderboard.HighscoreKey, value.ToString(CultureInfo.InvariantCulture));
+            PlayerPrefs.SetString(StoredHighScore.Key, value.ToString(CultureInfo.InvariantCulture));
         }
     }
 
@@ -88,11 +84,11 @@ public sealed class ScoreKeeper
         PlayerPrefs.Save();
     }
 
-    /// <summary>Ends the game's scoring: flushes the preferences and reports the final score.</summary>
+    /// <summary>Ends the game's scoring: flushes the preferences and announces the final score (<see cref="ScoreFinalized"/>).</summary>
     public void FinalizeScore()
     {
         PlayerPrefs.Save();
-        Analytics.SendEvent("Post Score", string.Format(CultureInfo.InvariantCulture, "{{'score':{0}}}", Score));
+        ScoreFinalized?.Invoke(Score);
     }
 
     public void LoadFromDto(uint score) => Score = score;

@@ -45,7 +45,8 @@ public sealed class GameLogic : IDisposable
         _game = new UndoableGame2048(new ObservableGame2048(NewOneTileGame()));
         _game.Inner.GameProceeded.AddListener(HandleGameMoved);
         _moveOutcome = new GameMoveOutcome(StrainProgress.GoalTile);
-        ScoreKeeper = new ScoreKeeper(this);
+        ScoreKeeper = new ScoreKeeper(Game, GameProceeded);
+        ScoreKeeper.ScoreFinalized += FinalScoreAnalytics.Post;
         _history = new GameHistoryKeeper(ScoreKeeper, scene.SavedGameNotices);
         LoadGame();
     }

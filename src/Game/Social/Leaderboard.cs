@@ -2,6 +2,7 @@ using System.Globalization;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.Engine.Loop;
+using Tarnwick.GameMechanics;
 
 /// <summary>
 /// The high-score leaderboard. The locally stored high score lives under <see cref="HighscoreKey"/>;
@@ -10,7 +11,7 @@ using Tarnwick.Engine.Loop;
 /// </summary>
 public static class Leaderboard
 {
-    public const string HighscoreKey = "Local Highscore";
+    public const string HighscoreKey = StoredHighScore.Key;
 
     private static readonly WorldLocal<IGameServices> s_services = new(() => new LocalGameServices());
 
@@ -22,10 +23,7 @@ public static class Leaderboard
     }
 
     /// <summary>The stored high score; 0 when nothing is stored or the text is not an unsigned number.</summary>
-    public static uint ReadHighScore() =>
-        uint.TryParse(PlayerPrefs.GetString(HighscoreKey, "0"), NumberStyles.None, CultureInfo.InvariantCulture, out var score)
-            ? score
-            : 0;
+    public static uint ReadHighScore() => StoredHighScore.Read();
 
     /// <summary>Signs the local player in; <paramref name="callback"/> receives whether it worked.</summary>
     public static void LoginToGPGS(Action<bool> callback) => Services.Authenticate(callback);

@@ -2,6 +2,7 @@ using HollinAnalytics;
 using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Persistence;
 using Tarnwick.GameMechanics;
+using Tarnwick.Gameplay;
 
 namespace Tarnwick.GameTests.GameMechanics;
 
@@ -123,6 +124,7 @@ public sealed class ScoreKeeperTests
     public void Finalizing_saves_the_preferences_and_posts_the_score()
     {
         var (_, keeper) = Keep("1 0 0 0 / 0 0 0 0 / 0 0 0 0 / 0 0 0 0");
+        keeper.ScoreFinalized += FinalScoreAnalytics.Post;
 
         keeper.FinalizeScore();
 

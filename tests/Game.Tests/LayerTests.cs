@@ -54,9 +54,6 @@ public sealed class LayerTests
     /// <summary>The references from a lower layer to a higher one that stay, between folders (up to two levels deep), and why.</summary>
     public static readonly IReadOnlyList<(string From, string To, string Why)> AllowedUpward =
     [
-        // The undoable game records to and restores from the history it is given.
-        ("GameMechanics", "Persistence", "the undoable game is bound to the history keeper that records it"),
-
         // The hosts' entry registers the scenes before the first one loads.
         ("Core", "Scenes", "TarnwickGame.Boot registers the game's scenes"),
 

@@ -1,5 +1,4 @@
 using Tarnwick.Engine.Logging;
-using Tarnwick.Persistence;
 
 namespace Tarnwick.GameMechanics;
 
@@ -9,7 +8,7 @@ namespace Tarnwick.GameMechanics;
 /// </summary>
 public sealed class UndoableGame2048
 {
-    private GameHistoryKeeper? _gameHistory;
+    private IGameHistory? _gameHistory;
     private bool _isDirty;
 
     public UndoableGame2048(ObservableGame2048 inner)
@@ -23,14 +22,14 @@ public sealed class UndoableGame2048
     /// <summary>Raised after a successful undo, after the game's own replacement event.</summary>
     public GameEvent GameUndone { get; } = new();
 
-    private GameHistoryKeeper History =>
+    private IGameHistory History =>
         _gameHistory ?? throw new InvalidOperationException("The game has no history yet; call Initialize first.");
 
     /// <summary>
     /// Attaches the history and brings game and history into line: an empty history records the current
     /// game as its first state; otherwise the newest recorded state replaces the current game.
     /// </summary>
-    public void Initialize(GameHistoryKeeper gameHistory)
+    public void Initialize(IGameHistory gameHistory)
     {
         ArgumentNullException.ThrowIfNull(gameHistory);
         _gameHistory = gameHistory;

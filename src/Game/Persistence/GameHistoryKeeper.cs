@@ -12,7 +12,7 @@ namespace Tarnwick.Persistence;
 /// preferences are saved with the <see cref="HistoryPosition"/> they now belong to, so that a start after a
 /// kill can tell which of the two files is a step ahead (<see cref="ReconcileWithPreferences"/>).
 /// </summary>
-public sealed class GameHistoryKeeper : IDisposable
+public sealed class GameHistoryKeeper : IDisposable, IGameHistory
 {
     private readonly Cell[,] _historyBuffer = new Cell[GameHistoryRepository.Size, GameHistoryRepository.Size];
     private readonly ScoreKeeper _score;

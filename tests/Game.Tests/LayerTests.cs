@@ -67,8 +67,7 @@ public sealed class LayerTests
         ("RetractableButton", "UI/Kit", "the sliding buttons take their landscape place from the page layout"),
         ("RetractableButton", "Gameplay", "the sliding buttons' landscape place follows the board's frame"),
 
-        // The board view asks the GUI whether a page leaves it the input, and plays the chest animations.
-        ("Gameplay", "UI/Navigation", "the board takes input only while the GUI switcher allows it"),
+        // The board and its tiles play the power-chest animations.
         ("Gameplay", "UI/PowerChest", "the board and its tiles play the power-chest animations"),
     ];
 

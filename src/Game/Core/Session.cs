@@ -34,6 +34,9 @@ public sealed class Session : Behaviour, IGameplayScene
 
     public GuiSwitcher? GuiSwitcher { get; private set; }
 
+    /// <summary>Whether the GUI leaves the board the input; always, while the scene has no live GUI switcher.</summary>
+    public bool IsBoardInputAllowed => GuiSwitcher is not { } switcher || !switcher.IsAlive() || switcher.IsBoardInputAllowed;
+
     /// <summary>True once a relaunch has been requested: the scene is about to be replaced.</summary>
     public bool IsRelaunching => _isRelaunching;
 

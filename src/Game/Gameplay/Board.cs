@@ -113,7 +113,7 @@ public sealed class Board : Behaviour
     /// Whether the player's keys, swipes and taps reach the board: never while a page other than home lies
     /// over the board (or is being opened over it).
     /// </summary>
-    public static bool IsTakingInput => Game.Director?.GuiSwitcher is not { } switcher || !switcher.IsAlive() || switcher.IsBoardInputAllowed;
+    public static bool IsTakingInput => Game.Director?.IsBoardInputAllowed ?? true;
 
     /// <summary>
     /// True while a power is aimed. The move keys then steer the aiming cursor, Enter or Space taps the

@@ -63,10 +63,6 @@ public sealed class LayerTests
         // The application root's persistent object carries the window-picture key.
         ("Core", "UI/Picture", "the application root adds the window picture to its persistent object"),
 
-        // The sliding buttons are placed for landscape windows by the pages' layout kit.
-        ("RetractableButton", "UI/Kit", "the sliding buttons take their landscape place from the page layout"),
-        ("RetractableButton", "Gameplay", "the sliding buttons' landscape place follows the board's frame"),
-
         // The board and its tiles play the power-chest animations.
         ("Gameplay", "UI/PowerChest", "the board and its tiles play the power-chest animations"),
     ];

@@ -4,7 +4,6 @@ using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Navigation;
-using Tarnwick.UI;
 
 /// <summary>
 /// The object tree of a sliding button at a screen edge: its own canvas, the sliding root with the
@@ -21,9 +20,6 @@ public sealed record RetractableButtonTree(GameObject Root, RetractableButton Re
     /// <summary>How high up the screen the sliding buttons sit, as a share of its height: below the banner and the score bar.</summary>
     public const float EdgeButtonHeight = 0.7f;
 
-    /// <summary>On a landscape window the side columns take the upper part of the edges, so the buttons sit low.</summary>
-    public const float LandscapeEdgeButtonHeight = 0.18f;
-
     /// <summary>The sliding buttons' canvases draw above the board's GUI.</summary>
     public const int CanvasSortingOrder = 5;
 
@@ -32,7 +28,8 @@ public sealed record RetractableButtonTree(GameObject Root, RetractableButton Re
 
     /// <summary>Builds the tree; <paramref name="heightShare"/> is how high up the screen the button sits.</summary>
     /// <param name="findHomeScope">Finds the home page's focus scope, which the keyboard reaches the button from.</param>
-    public static RetractableButtonTree Build(string name, bool isLeft, float heightShare, Func<FocusScope?> findHomeScope)
+    /// <param name="placeByShape">Lays the sliding root out by the window's shape, given the button's canvas and the root.</param>
+    public static RetractableButtonTree Build(string name, bool isLeft, float heightShare, Func<FocusScope?> findHomeScope, Action<GameObject, RectTransform> placeByShape)
     {
         var canvas = Gui.CreateCanvas(name + "Canvas");
         canvas.SortingOrder = CanvasSortingOrder;
@@ -41,7 +38,8 @@ public sealed record RetractableButtonTree(GameObject Root, RetractableButton Re
         var rootRect = root.GetComponent<RectTransform>()!;
         rootRect.AnchorMin = rootRect.AnchorMax = new Vector2(0.5f, heightShare);
         rootRect.SizeDelta = Vector2.Zero;
-        canvas.GameObject.AddComponent<ShapeLayout>().Add(rootRect, _ => RectPlace.At(new Vector2(0.5f, LandscapeEdgeButtonHeight), Vector2.Zero, Vector2.Zero));
+        ArgumentNullException.ThrowIfNull(placeByShape);
+        placeByShape(canvas.GameObject, rootRect);
         var retractable = root.AddComponent<RetractableButton>();
         retractable.isLeft = isLeft;
         root.AddComponent<RetractableButtonKeyboard>().FindHomeScope = findHomeScope;

@@ -44,7 +44,7 @@ public static class AdsSceneBuilder
     /// <summary>The sliding free-stuff button at the right edge, a power chest on its panel.</summary>
     private static RetractableButton BuildFreeStuffButton()
     {
-        var tree = RetractableButtonTree.Build("FreeStuffButton", isLeft: false, FreeStuffButtonHeight, GameplayPresenter.FindHomeFocusScope);
+        var tree = RetractableButtonTree.Build("FreeStuffButton", isLeft: false, FreeStuffButtonHeight, GameplayPresenter.FindHomeFocusScope, SlidingButtonPlaces.LowInLandscape);
         tree.Icon.Sprite = Resources.Load<Sprite>(StrainThemes.ChestSpriteName);
         var button = tree.Root.AddComponent<FreeStuffButton>();
         tree.Button.OnClick.AddListener(button.PlayVideo);

@@ -40,7 +40,7 @@ public static class OnlineServicesBuilder
     /// <summary>The sliding icon button at the left edge.</summary>
     private static RetractableButtonTree BuildHouseAdButton()
     {
-        var tree = RetractableButtonTree.Build("HouseAdButton", isLeft: true, HouseAdButtonHeight, GameplayPresenter.FindHomeFocusScope);
+        var tree = RetractableButtonTree.Build("HouseAdButton", isLeft: true, HouseAdButtonHeight, GameplayPresenter.FindHomeFocusScope, SlidingButtonPlaces.LowInLandscape);
         var houseAdButton = tree.Root.AddComponent<HouseAdButton>();
         houseAdButton.Words = static () => (Texts.HouseAdButtonTop, Texts.HouseAdButtonBottom, Texts.HouseAdButtonAd);
         tree.Button.OnClick.AddListener(houseAdButton.OpenHouseAd);

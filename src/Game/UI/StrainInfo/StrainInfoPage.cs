@@ -18,12 +18,15 @@ public static class StrainInfoPage
         PageKit.Holder<CurrentStrainInfoContext>(page.Root);
         page.Root.AddComponent<CurrentStrainInfoPresenter>();
         var panel = PageKit.Panel(page.ColumnTransform, palette, 120f, 1000f, 1680f);
-        PageKit.Title(panel.Transform, palette, nameof(Texts.BranchInfoTitle), 20f);
-        PageKit.Bound(panel.Transform, "Era", nameof(CurrentStrainInfoContext.Title), 0f, 190f, 860f, 70f, 48f, palette.Muted);
+        // The title has room for two lines, which a long one needs at a large text size; the grid of at most
+        // four rows of buildings still fits below.
+        var title = PageKit.Title(panel.Transform, palette, nameof(Texts.BranchInfoTitle), 32f);
+        title.RectTransform.SizeDelta = new Vector2(title.RectTransform.SizeDelta.X, 184f);
+        PageKit.Bound(panel.Transform, "Era", nameof(CurrentStrainInfoContext.Title), 0f, 218f, 860f, 70f, 48f, palette.Muted);
 
-        PageKit.Bound(panel.Transform, "FromEarlierEra", nameof(CurrentStrainInfoContext.FromEarlierEra), 0f, 262f, 900f, 60f, 36f, palette.Text);
+        PageKit.Bound(panel.Transform, "FromEarlierEra", nameof(CurrentStrainInfoContext.FromEarlierEra), 0f, 290f, 900f, 60f, 36f, palette.Text);
 
-        var grid = PageKit.Place(panel.Transform, "Tiles", 0f, 335f, 920f, 1130f);
+        var grid = PageKit.Place(panel.Transform, "Tiles", 0f, 360f, 920f, 1105f);
         var layout = grid.GameObject.AddComponent<TileGrid>();
         layout.Columns = 4;
         layout.CellSize = CellSize;

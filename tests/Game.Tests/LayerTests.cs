@@ -62,9 +62,6 @@ public sealed class LayerTests
 
         // The application root's persistent object carries the window-picture key.
         ("Core", "UI/Picture", "the application root adds the window picture to its persistent object"),
-
-        // The board and its tiles play the power-chest animations.
-        ("Gameplay", "UI/PowerChest", "the board and its tiles play the power-chest animations"),
     ];
 
     private static readonly Lazy<FolderGraph> s_graph = new(() =>

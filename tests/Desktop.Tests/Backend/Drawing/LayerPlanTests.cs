@@ -299,4 +299,47 @@ public sealed class LayerPlanTests
         Assert.Equal((0, 2), (_plan.Steps[0].Start, _plan.Steps[0].Count));
         Assert.True(_plan.BoundsOf(_plan.Steps[0].Layer).Height < 100);
     }
+    [Fact]
+    public void ALayerTakingOverAnotherPartFindsRoomForItAlready()
+    {
+        // Pages of short bars in bands, each band's bars beside the gaps of the one below: every bar is a
+        // piece of its layer, more pieces than a layer starts with.
+        static DrawList Bars(int page)
+        {
+            var list = new DrawList { ClearColor = Color.Clear };
+            var color = new Color(page / 20f, 0.5f, 0.5f, 1f);
+            for (var band = 0; band < 18; band++)
+            {
+                for (var x = 1 + (band % 2 * 32); x + 48 <= Width; x += 64)
+                {
+                    list.Gui.Add(DrawItem.ForRectangle(new RectF(x, (band * 32) + 1, 46, 30), color));
+                }
+            }
+
+            return list;
+        }
+
+        // A small page in every layer first, so that each has been drawn into once.
+        for (var page = 0; page < LayerPlan.DefaultLayerCount; page++)
+        {
+            var small = Frame(tileX: 10f * page);
+            _plan.Plan(small, Width, Height, 0);
+            _plan.Plan(small, Width, Height, 0);
+        }
+
+        var pages = Enumerable.Range(0, LayerPlan.DefaultLayerCount + 2).Select(Bars).ToArray();
+        _plan.Plan(pages[0], Width, Height, 0);
+        _plan.Plan(pages[0], Width, Height, 0);
+        Assert.True(_plan.PiecesOf(_plan.Steps[0].Layer).Length > 64);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var page = 1; page < pages.Length; page++)
+        {
+            _plan.Plan(pages[page], Width, Height, 0);
+            _plan.Plan(pages[page], Width, Height, 0);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([LayerStepKind.Render], Kinds());
+    }
 }

@@ -62,6 +62,8 @@ internal sealed class LayerPlan
     private List<DrawItem> _items = new(512);
     private List<DrawItem> _previous = new(512);
     private bool[] _unchanged = new bool[512];
+    private int _itemsRoom;
+    private int _piecesRoom;
     private int _width;
     private int _height;
     private int _contentVersion = int.MinValue;
@@ -324,7 +326,26 @@ internal sealed class LayerPlan
         layer.LastUsed = _frame;
         layer.RenderedIn = _frame;
         FindPieces(layer, items);
+        ShareRoom(layer);
         return chosen;
+    }
+
+    // Gives every layer as much room as the one that just had to grow, so that the next layer to take
+    // over a part (the least recently used gives way) finds it there rather than growing in its frame.
+    private void ShareRoom(Layer grown)
+    {
+        if (grown.Items.Capacity <= _itemsRoom && grown.Pieces.Capacity <= _piecesRoom)
+        {
+            return;
+        }
+
+        _itemsRoom = Math.Max(_itemsRoom, grown.Items.Capacity);
+        _piecesRoom = Math.Max(_piecesRoom, grown.Pieces.Capacity);
+        foreach (var layer in _layers)
+        {
+            layer.Items.EnsureCapacity(_itemsRoom);
+            layer.Pieces.EnsureCapacity(_piecesRoom);
+        }
     }
 
     // Marks the layer's cells its items may paint, then covers the marked cells with few rectangles.
@@ -509,7 +530,7 @@ internal sealed class LayerPlan
 
         public LayerBounds Bounds { get; set; }
 
-        public List<LayerBounds> Pieces { get; } = new(16);
+        public List<LayerBounds> Pieces { get; } = new(64);
 
         public bool Opaque { get; set; }
 

@@ -4,7 +4,8 @@
 # 60 frames a second) on one private virtual X display:
 #
 #   - first frame: the median of LAUNCHES starts of each, as each program logs it ("First frame drawn
-#     N ms after the process started"), the three started in turn;
+#     N ms after the process started"), the three started in turn, each program in one data folder
+#     through all its starts, as a player's (the first start in the list is the very first in its folder);
 #   - idle CPU: once each has settled (SETTLE seconds after its first frame, nothing pressed), the
 #     process's whole CPU time (utime + stime in /proc/PID/stat, every thread included) over 10 s, as a
 #     share of one core; resident memory (VmRSS in /proc/PID/status) at the end of that window;
@@ -56,12 +57,17 @@ ticks="$(getconf CLK_TCK)"
 # A returning player who reached every era: the game opens on its home page, ready for moves, without ads.
 returning='{ "History Upgraded": 1, "RequiredFirstScreen": 2, "Reached Strain": 3, "CONSENT_SETTINGS": "{\"TAE\":\"true\",\"AE\":\"true\",\"AV\":\"true\",\"HCD\":\"true\"}" }'
 
-# start NAME [--returning] COMMAND...: starts a program with a fresh data folder (a returning player's
-# with --returning), waits for its first frame, prints its pid and console file.
+# start NAME [--in FOLDER] [--returning] COMMAND...: starts a program with a fresh data folder (or FOLDER,
+# kept as it is; a returning player's with --returning), waits for its first frame, prints its pid and
+# console file.
 start() {
   local name="$1"
   shift
   local data="$work/$name.$RANDOM"
+  if [ "$1" = --in ]; then
+    data="$2"
+    shift 2
+  fi
   mkdir -p "$data"
   local extra=()
   if [ "$1" = --returning ]; then
@@ -134,9 +140,9 @@ if run first; then
   for _ in $(seq 1 "$launches"); do
     for name in game published bare; do
       case "$name" in
-        game) read -r pid log < <(start game "${game[@]}") ;;
-        published) read -r pid log < <(start published "${published_game[@]}") ;;
-        *) read -r pid log < <(start bare "${bare[@]}") ;;
+        game) read -r pid log < <(start game --in "$work/first-game" "${game[@]}") ;;
+        published) read -r pid log < <(start published --in "$work/first-published" "${published_game[@]}") ;;
+        *) read -r pid log < <(start bare --in "$work/first-bare" "${bare[@]}") ;;
       esac
       frames[$name]+="$(first_frame "$log") "
       stop "$pid"

@@ -86,6 +86,7 @@ public sealed partial class WindowSmokeTests : IDisposable
 
             Assert.Equal(0, first.Terminate(TimeSpan.FromSeconds(15)));
             Assert.Contains("Closing: SIGTERM received.", first.Output);
+            Assert.True(File.Exists(_data.File("startup.jitprofile")), "The first start left no record of what it compiled for the next one.");
             using (var prefs = JsonDocument.Parse(File.ReadAllText(_data.File("prefs.json"))))
             {
                 Assert.Equal(JsonValueKind.Object, prefs.RootElement.ValueKind);

@@ -71,6 +71,7 @@ internal sealed class DesktopHost : IDisposable
                 {
                     firstFrame = ProcessClock.SinceStart;
                     Log.Info($"First frame drawn {firstFrame.TotalMilliseconds:0} ms after the process started.");
+                    StartupJit.Stop();
                 }
 
                 _pacer.WaitForNextFrame(_frames.FrameRate);

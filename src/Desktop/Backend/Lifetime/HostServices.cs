@@ -43,6 +43,7 @@ internal sealed class HostServices : IDisposable
         var early = Log.Capture();
         var settings = GameSettingsLoader.Load(args, AppContext.BaseDirectory);
         var notice = DataFolderChoice.Apply(args, settings, Environment.GetEnvironmentVariable);
+        StartupJit.Start(DataFolder.Current);
         var fileLog = new FileLogSink(DataFolder.Current);
         early.Dispose();
         foreach (var entry in early.Entries)

@@ -9,8 +9,9 @@ namespace Tarnwick.Desktop.Backend.Assets;
 /// map every large block on its own (<see cref="ConfigureAllocator"/>), so freeing a picture's pixels,
 /// the painter's scratch or a driver's texture copy unmaps it at once instead of leaving a hole in the
 /// heap that no later era fits exactly. Once the pictures are on the GPU, <see cref="Run"/> makes one
-/// compacting collection of the managed heap (steady play allocates almost nothing, so no collection
-/// would come by itself) and, with glibc, trims the small blocks' free pages the painting threads left.
+/// aggressive collection of the managed heap, which compacts it and gives its emptied regions back rather
+/// than keeping them for allocations to come (steady play allocates almost nothing, so no collection
+/// would come by itself), and, with glibc, trims the small blocks' free pages the painting threads left.
 /// </summary>
 internal static partial class MemoryTrim
 {
@@ -51,7 +52,7 @@ internal static partial class MemoryTrim
     public static void Run()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (!OperatingSystem.IsLinux() || s_notGlibc)
         {
             return;

@@ -1,12 +1,13 @@
+using Raylib_cs;
 using static Raylib_cs.Raylib;
-using RenderTexture2D = Raylib_cs.RenderTexture2D;
-using TextureFilter = Raylib_cs.TextureFilter;
 
 namespace Tarnwick.Desktop.Backend.Drawing.Layers;
 
 /// <summary>
 /// The render textures the layers are drawn into, one a layer, each as large as the largest picture it
-/// held (it only grows, so a layer redrawn at another size rarely costs a new texture). Main thread only.
+/// held (it only grows, so a layer redrawn at another size rarely costs a new texture). They have colour
+/// and nothing else: flat pictures are drawn without a depth test, and a depth buffer would double each
+/// texture's memory (the software renderer keeps both in system memory). Main thread only.
 /// </summary>
 internal sealed class LayerTargets(int count) : IDisposable
 {
@@ -28,7 +29,7 @@ internal sealed class LayerTargets(int count) : IDisposable
             UnloadRenderTexture(target);
         }
 
-        target = LoadRenderTexture(grownWidth, grownHeight);
+        target = LoadColourTarget(grownWidth, grownHeight);
         _targets[layer] = target;
         if (target.Id == 0)
         {
@@ -38,6 +39,37 @@ internal sealed class LayerTargets(int count) : IDisposable
         // Composed one texel to one pixel, so nothing is filtered.
         SetTextureFilter(target.Texture, TextureFilter.Point);
         return true;
+    }
+
+    // raylib's own render textures come with a depth buffer; this is the same without it.
+    private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0)
+        {
+            return default;
+        }
+
+        Rlgl.EnableFramebuffer(framebuffer);
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(framebuffer, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = texture.Id != 0 && Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D { Id = framebuffer, Texture = texture };
+        if (complete)
+        {
+            return target;
+        }
+
+        UnloadRenderTexture(target);
+        return default;
     }
 
     /// <summary>Gives every texture back, so that each is made again at the size its next picture needs.</summary>

@@ -15,6 +15,17 @@ public static class ArtCatalog
 {
     private static readonly IBuildingSet[] s_eras = [new StoneAgeBuildings(), new MiddleAgesBuildings(), new IndustrialBuildings()];
 
+    /// <summary>
+    /// Names what painting produces: this build of the game's assemblies and the drawing library's
+    /// version. Pictures kept from another build are painted again.
+    /// </summary>
+    public static string PainterBuild { get; } = string.Join(
+        ' ',
+        typeof(ArtCatalog).Assembly.ManifestModule.ModuleVersionId.ToString("N"),
+        typeof(UiArt).Assembly.ManifestModule.ModuleVersionId.ToString("N"),
+        typeof(Log).Assembly.ManifestModule.ModuleVersionId.ToString("N"),
+        typeof(SkiaSharp.SKCanvas).Assembly.GetName().Version);
+
     /// <summary>Paints one picture by name.</summary>
     /// <exception cref="ArgumentException">No picture has that name.</exception>
     public static PaintedImage Paint(string name) =>

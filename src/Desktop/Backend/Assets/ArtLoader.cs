@@ -17,7 +17,8 @@ namespace Tarnwick.Desktop.Backend.Assets;
 /// sprites when it builds its scene; a sprite simply shows once its pixels are in, so the game can boot
 /// while its first pictures are still being painted. Pictures are painted on worker threads straight into the
 /// memory that is uploaded, uploaded on the main thread a few per frame, and their memory is freed right
-/// after. An era that is neither in play nor asked for is emptied once nothing on screen draws it.
+/// after; with a <see cref="Cache"/>, a picture painted once is read back from it instead. An era that is
+/// neither in play nor asked for is emptied once nothing on screen draws it.
 /// </summary>
 internal sealed class ArtLoader
 {
@@ -29,7 +30,7 @@ internal sealed class ArtLoader
     private readonly ITextureStore _textures;
     private readonly Dictionary<string, (TextureHandle Texture, int Group)> _pictures = new(StringComparer.Ordinal);
     private readonly Group[] _groups;
-    private readonly ConcurrentQueue<(string Name, PaintedImage? Picture)> _arrived = new();
+    private readonly ConcurrentQueue<(string Name, PaintedImage? Picture, bool Kept)> _arrived = new();
     private int _eraInPlay;
     private int _eraAhead;
     private bool _trimPending;
@@ -53,6 +54,9 @@ internal sealed class ArtLoader
             }
         }
     }
+
+    /// <summary>Where painted pictures are kept for later starts; none by default. Set before the first <see cref="Play"/>.</summary>
+    public PictureCache? Cache { get; set; }
 
     /// <summary>The era whose pictures are kept, one-based; 0 before the first <see cref="Play"/>.</summary>
     public int EraInPlay => _eraInPlay;
@@ -101,7 +105,7 @@ internal sealed class ArtLoader
         {
             if (_arrived.TryDequeue(out var arrived))
             {
-                Deliver(arrived.Name, arrived.Picture);
+                Deliver(arrived);
                 uploaded++;
             }
             else
@@ -132,7 +136,7 @@ internal sealed class ArtLoader
     {
         for (var i = 0; i < UploadsPerFrame && _arrived.TryDequeue(out var arrived); i++)
         {
-            Deliver(arrived.Name, arrived.Picture);
+            Deliver(arrived);
         }
 
         for (var era = 1; era <= ArtNames.EraCount; era++)
@@ -160,15 +164,23 @@ internal sealed class ArtLoader
 
         target.State = GroupState.Painting;
         target.Waiting = target.Names.Count;
+        target.Kept = 0;
         target.Started = Stopwatch.GetTimestamp();
         var names = target.Names;
-        _ = Task.Run(() => Parallel.ForEach(names, name => _arrived.Enqueue((name, TryPaint(name)))));
+        var cache = Cache;
+        _ = Task.Run(() => Parallel.ForEach(names, name =>
+        {
+            var kept = TryRead(cache, name);
+            _arrived.Enqueue((name, kept ?? TryPaint(cache, name), kept is not null));
+        }));
     }
 
-    private void Deliver(string name, PaintedImage? picture)
+    private void Deliver((string Name, PaintedImage? Picture, bool Kept) arrived)
     {
+        var (name, picture, kept) = arrived;
         var (texture, groupIndex) = _pictures[name];
         var group = _groups[groupIndex];
+        group.Kept += kept ? 1 : 0;
         using (picture)
         {
             if (picture is not null && !_textures.IsReady(texture))
@@ -184,7 +196,8 @@ internal sealed class ArtLoader
 
         group.State = GroupState.OnGpu;
         _trimPending = true;
-        Log.Info($"The pictures of {group.Description} are on the GPU: {Stopwatch.GetElapsedTime(group.Started).TotalMilliseconds:0} ms to paint and upload, {ProcessClock.SinceStart.TotalMilliseconds:0} ms after the process started; {_textures.Bytes / (1024.0 * 1024.0):0.0} MiB of textures in all.");
+        var source = group.Kept == group.Names.Count ? "read back" : group.Kept == 0 ? "paint" : $"paint ({group.Kept} of {group.Names.Count} read back)";
+        Log.Info($"The pictures of {group.Description} are on the GPU: {Stopwatch.GetElapsedTime(group.Started).TotalMilliseconds:0} ms to {source} and upload, {ProcessClock.SinceStart.TotalMilliseconds:0} ms after the process started; {_textures.Bytes / (1024.0 * 1024.0):0.0} MiB of textures in all.");
 
         // An era let go while it was being painted is released as soon as it is complete.
         if (groupIndex != Shared && groupIndex != _eraInPlay && groupIndex != _eraAhead)
@@ -244,12 +257,17 @@ internal sealed class ArtLoader
     private static int CheckEra(int era) =>
         era is >= 1 and <= ArtNames.EraCount ? era : throw new ArgumentOutOfRangeException(nameof(era), era, $"Eras are numbered 1 to {ArtNames.EraCount}.");
 
+    private static PaintedImage? TryRead(PictureCache? cache, string name) =>
+        cache is not null && ArtCatalog.Describe(name) is { } geometry ? cache.TryRead(name, geometry) : null;
+
     // Painting runs on worker threads; a picture that fails is logged and left out.
-    private static PaintedImage? TryPaint(string name)
+    private static PaintedImage? TryPaint(PictureCache? cache, string name)
     {
         try
         {
-            return ArtCatalog.Paint(name);
+            var picture = ArtCatalog.Paint(name);
+            cache?.Write(name, picture);
+            return picture;
         }
         catch (Exception exception)
         {
@@ -275,6 +293,9 @@ internal sealed class ArtLoader
         public GroupState State { get; set; }
 
         public int Waiting { get; set; }
+
+        // How many of the pictures came from the cache rather than the painters.
+        public int Kept { get; set; }
 
         public long Started { get; set; }
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tarnwick.Desktop.Art;
 using Tarnwick.Desktop.Backend.Assets;
 using Tarnwick.Desktop.Backend.AudioOutput;
 using Tarnwick.Desktop.Backend.Demo;
@@ -79,6 +80,7 @@ internal static class DesktopStartup
         using var services = started.Services;
         var player = started.Player;
         player.MakeCurrent();
+        art.Cache = new PictureCache(Path.Combine(DataFolder.Current, PictureCache.FolderName), ArtCatalog.PainterBuild);
         art.Play(services.Settings.Demo ? DemoScene.Era : TarnwickGame.StrainInPlay);
         PlaceWindow(window, services.Settings);
         window.UpdateScreen();

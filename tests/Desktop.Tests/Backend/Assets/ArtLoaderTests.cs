@@ -9,6 +9,8 @@ namespace Tarnwick.Desktop.Tests.Backend.Assets;
 /// <summary>The loader with real painting and a stand-in for the GPU, stepped frame by frame as the window does.</summary>
 public sealed class ArtLoaderTests
 {
+    private const byte Mark = 7;
+
     private static readonly TimeSpan s_limit = TimeSpan.FromSeconds(60);
 
     private readonly FakeTextures _gpu = new();
@@ -74,6 +76,32 @@ public sealed class ArtLoaderTests
         Assert.True(_art.IsOnGpu(3));
     }
 
+    [Fact]
+    public void PicturesPaintedOnceAreReadBackFromTheCacheByTheNextStart()
+    {
+        using var temp = new TempFolder();
+        _art.Cache = new PictureCache(temp.Path, ArtCatalog.PainterBuild);
+        _art.Play(1);
+        _art.CompleteEraInPlay(s_limit);
+        var wanted = ArtNames.Shared.Concat(ArtNames.OfEra(1)).ToList();
+        Assert.Equal(wanted.Count, Directory.GetFiles(temp.Path).Length);
+
+        // Marks the kept chest, so reading it back shows apart from painting it.
+        var chest = Path.Combine(temp.Path, "chest" + PictureCache.Extension);
+        var marked = File.ReadAllBytes(chest);
+        marked.AsSpan(marked.Length - 16).Fill(Mark);
+        File.WriteAllBytes(chest, marked);
+
+        var gpu = new FakeTextures();
+        var next = new ArtLoader(gpu) { Cache = new PictureCache(temp.Path, ArtCatalog.PainterBuild) };
+        next.Play(1);
+        next.CompleteEraInPlay(s_limit);
+
+        Assert.Equal(wanted.Order(), gpu.Filled.Order());
+        Assert.Equal(Mark, gpu.LastByteOf[ArtNames.Chest]);
+        Assert.Equal(_gpu.LastByteOf.Where(p => p.Key != ArtNames.Chest).OrderBy(p => p.Key), gpu.LastByteOf.Where(p => p.Key != ArtNames.Chest).OrderBy(p => p.Key));
+    }
+
     private void HandOverUntil(Func<bool> done)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -113,6 +141,9 @@ public sealed class ArtLoaderTests
 
         public List<PaintedImage> Pictures { get; } = [];
 
+        // The last byte of each picture's pixels as it was filled in.
+        public Dictionary<string, byte> LastByteOf { get; } = [];
+
         public IEnumerable<string> Ready => _ready.Select(id => _handles[id - 1].Name);
 
         public long Bytes { get; private set; }
@@ -133,6 +164,7 @@ public sealed class ArtLoaderTests
             Assert.True(_ready.Add(handle.Id), $"'{handle.Name}' was filled twice.");
             Filled.Add(handle.Name);
             Pictures.Add(picture);
+            LastByteOf[handle.Name] = picture.Pixels.Levels[^1];
             Bytes += picture.Pixels.Length;
             Version++;
             return true;

@@ -25,10 +25,11 @@ namespace Tarnwick.Desktop.Backend.Lifetime;
 /// <summary>
 /// Brings the program up, in the order that gets the first frame on screen soonest: while the window
 /// opens, worker threads read the settings and preferences, rasterise the fonts and open the sound
-/// device; once it is open, the era in play is painted on all cores while the fonts are uploaded and the
-/// sound and the game started, and the first frame waits only for the pictures it shows. Painting starts
-/// only then because, running beside the window's opening, it held the window back by more than it won.
-/// Each phase's time is logged.
+/// device; once it is open, the era in play is painted (or read back from the picture cache) on all cores
+/// while the fonts are uploaded and the sound started, then the game boots on a worker while the pictures go
+/// to the GPU, and the first frame waits only for the pictures it shows. Painting starts only then
+/// because, running beside the window's opening, it held the window back by more than it won. Each
+/// phase's time is logged.
 /// </summary>
 internal static class DesktopStartup
 {
@@ -108,12 +109,16 @@ internal static class DesktopStartup
         // A profile run in its throwaway folder plays the board at once instead of waiting at the consent screen.
         var unattended = services.Settings.Profile && DataFolderChoice.IsProfileThrowaway(DataFolder.Current);
 
-        // Every sprite is registered already, so the game boots while the workers still paint its pictures.
+        // Every sprite is registered already, so the game boots on a worker while this thread puts its pictures
+        // on the GPU as they arrive. The boot makes no GL call (a picture it decodes is uploaded in a frame)
+        // and the uploads touch nothing of the game's world, so the two share only the log.
         var banner = new StatusBanner(fonts) { Text = services.Notice };
-        Boot(player, services.Settings, new DesktopGameHost(art, banner), unattended);
-        phases.Done("game booted");
+        var gameHost = new DesktopGameHost(art, banner);
+        var booting = Task.Run(() => Boot(player, services.Settings, gameHost, unattended));
         art.CompleteEraInPlay(s_artLimit);
         phases.Done("start-up pictures uploaded");
+        var booted = booting.GetAwaiter().GetResult();
+        phases.Done($"game booted ({booted.TotalMilliseconds:0} ms beside the uploads)");
 
         var keyboard = new RaylibInputDevices();
         var pictures = new WindowPictures(() => PicturesFolder.Find(Environment.GetEnvironmentVariable));
@@ -143,9 +148,10 @@ internal static class DesktopStartup
         }
     }
 
-    // A failure is logged and the window still runs, so it can be closed and saved normally.
-    private static void Boot(Player player, GameSettings settings, IGameHost host, bool unattended)
+    // A failure is logged and the window still runs, so it can be closed and saved normally. Returns how long it took.
+    private static TimeSpan Boot(Player player, GameSettings settings, IGameHost host, bool unattended)
     {
+        var started = Stopwatch.GetTimestamp();
         try
         {
             GameBoot.Boot(player, settings, host, unattended);
@@ -155,6 +161,8 @@ internal static class DesktopStartup
             Log.Exception(exception);
             Log.Error("The game failed to start; the window shows what could be built.");
         }
+
+        return Stopwatch.GetElapsedTime(started);
     }
 
     /// <summary>Logs how long each start-up phase took, and when it ended after the process started.</summary>

@@ -14,7 +14,7 @@ public sealed class HouseAdButton : Behaviour
 
     private RetractableButton? _retractable;
 
-    /// <summary>The panel's two lines and its "Ad" mark in the player's language, read when the button starts; set with the scene.</summary>
+    /// <summary>The panel's two lines and its "Ad" mark in the player's language, read when the button starts and whenever the language changes; set with the scene.</summary>
     public Func<(string Top, string Bottom, string AdMark)>? Words { get; set; }
 
     /// <summary>Bound to the button: reports the tap, slides the button out for good and opens the store page.</summary>
@@ -34,8 +34,7 @@ public sealed class HouseAdButton : Behaviour
         _retractable = GetComponent<RetractableButton>();
         if (Words is not null)
         {
-            var (top, bottom, adMark) = Words();
-            _retractable?.Labels?.Show(top, bottom, adMark);
+            _retractable?.Labels?.Show(Words);
         }
 
         _retractable?.CloseButton();

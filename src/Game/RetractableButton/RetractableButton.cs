@@ -3,6 +3,7 @@ using Tarnwick.Engine.Loop;
 using Tarnwick.Engine.Objects;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Ui;
+using Tarnwick.UI;
 
 /// <summary>
 /// A button that slides in from a screen edge and back out of view. It lives on a screen-space canvas
@@ -15,6 +16,7 @@ using Tarnwick.Engine.Ui;
 /// </summary>
 public sealed class RetractableButton : Behaviour
 {
+    private readonly Action _refreshLabels;
     /// <summary>The visible part's width in view units.</summary>
     public const float width = 1.6f;
 
@@ -34,7 +36,7 @@ public sealed class RetractableButton : Behaviour
     /// <summary>The visible part of the button.</summary>
     public RectTransform? canvasTransform;
 
-    /// <summary>The labels on the visible part; their texts are the owner's to set.</summary>
+    /// <summary>The labels on the visible part; their texts are the owner's to set, and are read again when the language changes.</summary>
     public RetractableButtonLabels? Labels;
 
     /// <summary>The fully closed (hidden) position.</summary>
@@ -52,6 +54,8 @@ public sealed class RetractableButton : Behaviour
     private float _cachedAspect = -1f;
     private Camera? _mainCamera;
     private RectTransform? _rect;
+
+    public RetractableButton() => _refreshLabels = () => Labels?.Refresh();
 
     /// <summary>The button's position in view units from the middle of the screen.</summary>
     public float x { get; private set; }
@@ -79,7 +83,13 @@ public sealed class RetractableButton : Behaviour
 
     public bool IsFullyClosed() => isLeft ? x <= min : x >= min;
 
-    protected override void Awake() => _rect = GetComponent<RectTransform>();
+    protected override void Awake()
+    {
+        _rect = GetComponent<RectTransform>();
+        TextFromI18nProvider.LanguageChanged += _refreshLabels;
+    }
+
+    protected override void OnDestroy() => TextFromI18nProvider.LanguageChanged -= _refreshLabels;
 
     protected override void Update()
     {

@@ -4,11 +4,13 @@ using Tarnwick.UI;
 /// <summary>
 /// The three labels of a sliding button's panel: two lines and the small "Ad" mark. The panel grows and
 /// shrinks with the camera, and the labels follow its height; a label too long for its box (a longer
-/// word in another language, say) is made smaller until it fits.
+/// word in another language, say) is made smaller until it fits. The words are read again when the
+/// language changes (<see cref="Refresh"/>).
 /// </summary>
 public sealed class RetractableButtonLabels(Text? top, Text? bottom, Text? ad)
 {
     private float _fittedHeight = -1f;
+    private Func<(string Top, string Bottom, string Ad)>? _words;
 
     public Text? Top => top;
 
@@ -16,11 +18,26 @@ public sealed class RetractableButtonLabels(Text? top, Text? bottom, Text? ad)
 
     public Text? Ad => ad;
 
-    public void Show(string topText, string bottomText, string adText)
+    /// <summary>Shows the words <paramref name="words"/> gives now, and reads them again on every <see cref="Refresh"/>.</summary>
+    public void Show(Func<(string Top, string Bottom, string Ad)> words)
     {
+        _words = words;
+        Refresh();
+    }
+
+    /// <summary>Reads the words again (in the language now chosen) and fits them anew.</summary>
+    public void Refresh()
+    {
+        if (_words is null)
+        {
+            return;
+        }
+
+        var (topText, bottomText, adText) = _words();
         SetText(top, topText);
         SetText(bottom, bottomText);
         SetText(ad, adText);
+        _fittedHeight = -1f;
     }
 
     /// <summary>Sizes the labels to the panel of <paramref name="button"/>; nothing happens while its height stays the same.</summary>

@@ -155,7 +155,23 @@ public sealed class FreeStuffTests : IDisposable
         Assert.False(Button.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void BothSlidingButtonsTakeTheLanguageChosenWhileTheyAreShown()
+    {
+        _ads.Boot();
+        var house = GameObject.FindFirstObjectByType<HouseAdButton>()!.GetComponent<global::RetractableButton>()!;
+        var englishHouseWords = LabelsOf(house);
+
+        _ads.World.DuringNextFrame(() => TextFromI18nProvider.SwitchLanguage("de"));
+
+        Assert.Equal(["Gratis-Kraft", "Video ansehen", "Anzeige"], Labels());
+        Assert.Equal([Texts.HouseAdButtonTop, Texts.HouseAdButtonBottom, Texts.HouseAdButtonAd], LabelsOf(house));
+        Assert.NotEqual(englishHouseWords, LabelsOf(house));
+    }
+
     private void Click() => _ads.World.DuringNextFrame(Button.GetComponentInChildren<Button>()!.OnClick.Invoke);
 
-    private static string[] Labels() => [Slider.Labels!.Top!.Value, Slider.Labels.Bottom!.Value, Slider.Labels.Ad!.Value];
+    private static string[] Labels() => LabelsOf(Slider);
+
+    private static string[] LabelsOf(global::RetractableButton slider) => [slider.Labels!.Top!.Value, slider.Labels.Bottom!.Value, slider.Labels.Ad!.Value];
 }

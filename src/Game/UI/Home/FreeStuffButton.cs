@@ -38,7 +38,7 @@ public sealed class FreeStuffButton : Behaviour
     protected override void Start()
     {
         _retractable = GetComponent<RetractableButton>();
-        _retractable?.Labels?.Show(Texts.FreeStuffVideoTitle, Texts.FreeStuffVideoLabel, Texts.FreeStuffAd);
+        _retractable?.Labels?.Show(static () => (Texts.FreeStuffVideoTitle, Texts.FreeStuffVideoLabel, Texts.FreeStuffAd));
         _retractable?.CloseButton();
         isButtonNotShown = true;
         Notificator ??= GameObject.FindFirstObjectByType<PowerChestCollectedNotificator>(includeInactive: true);

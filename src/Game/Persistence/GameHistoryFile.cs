@@ -108,7 +108,7 @@ internal static class GameHistoryFile
         try
         {
             var folder = CreateTemporaryFolder();
-            var history = new GameHistoryRepository(Path.Combine(folder, GameHistoryRepository.FileName));
+            var history = new GameHistoryRepository(Path.Combine(folder, GameHistoryRepository.FileName)) { IsStandIn = true };
             Log.Warning($"This session's game history is kept in the temporary folder '{folder}'.");
             notices.Tell(notice, folder);
             return history;
@@ -117,7 +117,7 @@ internal static class GameHistoryFile
         {
             Log.Error($"No temporary folder can hold the game history ({exception.Message}); this session's moves are not saved.");
             notices.Tell(SavedGameNotice.NotSaved, null);
-            return new GameHistoryRepository(new MemoryStream());
+            return new GameHistoryRepository(new MemoryStream()) { IsStandIn = true };
         }
     }
 

@@ -172,9 +172,15 @@ public sealed class GameHistoryKeeper : IDisposable, IGameHistory
     /// <summary>Puts the history's position beside the preference values and saves them.</summary>
     public void StorePosition() => StorePosition(steppedBackFrom: 0);
 
+    // A stand-in history's position is not stored: the next start opens the data folder's history, and a
+    // position that is not its own could make it put that saved game aside for this session's.
     private void StorePosition(ulong steppedBackFrom)
     {
-        HistoryPosition.Of(History, _newestOfEmpty, StrainProgress.CurrentStrain.FromOne, steppedBackFrom).Store();
+        if (!History.IsStandIn)
+        {
+            HistoryPosition.Of(History, _newestOfEmpty, StrainProgress.CurrentStrain.FromOne, steppedBackFrom).Store();
+        }
+
         PlayerPrefs.Save();
     }
 }

@@ -90,6 +90,12 @@ public sealed class GameHistoryRepository : IDisposable
     /// </summary>
     public string? DamagedCopyPath { get; private set; }
 
+    /// <summary>
+    /// Whether this history stands in for the data folder's, which could not be used (another copy of the
+    /// game holds it, say): the next start will not open it, so the preferences must not say where it stands.
+    /// </summary>
+    public bool IsStandIn { get; internal set; }
+
     /// <summary>The number of whole records in the history.</summary>
     public long RecordCount => _stream.Length / RecordSize;
 

@@ -142,7 +142,14 @@ internal static class HistoryReconciler
 
         if (stored == 1)
         {
-            // The preferences belong to the first record of a new game, which they hold whole.
+            // The preferences belong to the first record of a new game, which they hold whole. A history that
+            // begins with that very record is the same game gone on further than they know (preferences another
+            // copy of the game saved over these): it is kept.
+            if (Matches(history, 0, position.Newest, record))
+            {
+                return Reconciliation.TookHistoryAsItIs;
+            }
+
             history.Clean();
             history.Append(position.Newest);
             return Reconciliation.RestoredNewGame;

@@ -150,6 +150,49 @@ public sealed partial class DamagedHistoryTests : IDisposable
         Assert.Equal(5 * GameHistoryRepository.RecordSize, _world.HistoryLength);
     }
 
+    [Fact]
+    public void A_second_copy_of_the_game_leaves_the_first_copys_game_to_the_next_start()
+    {
+        var held = Arrange("a file another copy of the game holds");
+
+        // This copy starts a new game of its own in a temporary folder, saves its preferences and ends.
+        _world.Boot();
+        _world.GameLogic.Dispose();
+        _otherCopy!.Dispose();
+        _otherCopy = null;
+        _cleanUp.Add(Path.GetDirectoryName(HistoryInUse())!);
+
+        Tarnwick.Engine.Scenes.SceneManager.LoadScene(TarnwickGame.FirstScene);
+        _world.StepFrames(2);
+
+        Assert.Equal(300u, _world.GameLogic.ScoreKeeper.Score);
+        _world.GameLogic.Dispose();
+        Assert.Equal(held, File.ReadAllBytes(_world.HistoryPath).Take(held.Length));
+    }
+
+    [Fact]
+    public void Preferences_that_know_only_the_first_record_of_the_game_keep_the_rest_of_it()
+    {
+        // What another copy's preferences, saved over the first copy's, can leave: the position of the
+        // game's first record while the history holds the game three records on.
+        Directory.CreateDirectory(_world.DataFolderPath);
+        _world.Prefs.SetInt(GameHistoryRepository.UpgradedAlreadyKey, 1);
+        var records = Records(3);
+        File.WriteAllBytes(_world.HistoryPath, records[..GameHistoryRepository.RecordSize]);
+        using (var first = new GameHistoryRepository(_world.HistoryPath))
+        {
+            HistoryPosition.Of(first, [], strain: 1).Store();
+        }
+
+        File.WriteAllBytes(_world.HistoryPath, records);
+
+        _world.Boot();
+
+        Assert.Equal(300u, _world.GameLogic.ScoreKeeper.Score);
+        _world.GameLogic.Dispose();
+        Assert.Equal(records, File.ReadAllBytes(_world.HistoryPath).Take(records.Length));
+    }
+
     private static byte[] Record(uint score, byte firstLevel = 1, byte secondLevel = 2)
     {
         var record = new byte[GameHistoryRepository.RecordSize];

@@ -184,14 +184,10 @@ internal sealed class GameplayWorld : IDisposable
         Player.Shutdown();
         BackgroundFileWriter.Shared.WaitUntilWritten();
         Log.Dispose();
-        if (File.Exists(HistoryPath))
+        // The folder is this world's own, with whatever the game wrote into it (the statistics, say).
+        if (Directory.Exists(DataFolderPath))
         {
-            File.Delete(HistoryPath);
-        }
-
-        if (Directory.Exists(DataFolderPath) && !Directory.EnumerateFileSystemEntries(DataFolderPath).Any())
-        {
-            Directory.Delete(DataFolderPath);
+            Directory.Delete(DataFolderPath, recursive: true);
         }
     }
 }

@@ -173,7 +173,7 @@ public sealed class GameHistoryKeeper : IDisposable, IGameHistory
     public void StorePosition() => StorePosition(steppedBackFrom: 0);
 
     // A stand-in history's position is not stored: the next start opens the data folder's history, and a
-    // position that is not its own could make it put that saved game aside for this session's.
+    // position that is not its own could make it empty that saved game in favour of this session's.
     private void StorePosition(ulong steppedBackFrom)
     {
         if (!History.IsStandIn)
